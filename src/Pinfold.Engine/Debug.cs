@@ -1,0 +1,96 @@
+using System;
+using System.Collections.Generic;
+using System.Globalization;
+using System.IO;
+
+namespace Pinfold.Engine;
+
+/// <summary>
+/// The engine log: every line goes to the console and, once a profile folder is known, to a log file there.
+/// Tests can listen to <see cref="LogMessageReceived"/>.
+/// </summary>
+public static class Debug
+{
+    private static readonly object Gate = new();
+    private static StreamWriter? _file;
+
+    public static event Action<LogType, string>? LogMessageReceived;
+
+    /// <summary>Lines logged since the last reset, newest last (bounded, for tests and the crash report).</summary>
+    public static IReadOnlyList<string> Recent => RecentLines;
+
+    /// <summary>When false, nothing is written to the console (tests and the arena keep their output clean).</summary>
+    public static bool ConsoleEnabled { get; set; } = true;
+
+    private static List<string> RecentLines { get; } = new();
+
+    public static void Log(object? message) => Write(LogType.Log, message);
+
+    public static void LogWarning(object? message) => Write(LogType.Warning, message);
+
+    public static void LogError(object? message) => Write(LogType.Error, message);
+
+    public static void LogException(Exception exception)
+    {
+        ArgumentNullException.ThrowIfNull(exception);
+        Write(LogType.Exception, exception.ToString());
+    }
+
+    /// <summary>Starts appending the log to a file (the profile folder's log). A file that cannot be opened is skipped.</summary>
+    public static void OpenLogFile(string path)
+    {
+        lock (Gate)
+        {
+            _file?.Dispose();
+            _file = null;
+            try
+            {
+                var dir = Path.GetDirectoryName(path);
+                if (!string.IsNullOrEmpty(dir))
+                {
+                    Directory.CreateDirectory(dir);
+                }
+
+                _file = new StreamWriter(new FileStream(path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite)) { AutoFlush = true };
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"[Warning] Log file {path} cannot be opened: {e.Message}");
+            }
+        }
+    }
+
+    internal static void Reset()
+    {
+        lock (Gate)
+        {
+            _file?.Dispose();
+            _file = null;
+            RecentLines.Clear();
+            LogMessageReceived = null;
+        }
+    }
+
+    private static void Write(LogType type, object? message)
+    {
+        var text = message?.ToString() ?? "Null";
+        var line = type == LogType.Log ? text : $"[{type}] {text}";
+        lock (Gate)
+        {
+            RecentLines.Add(line);
+            if (RecentLines.Count > 2000)
+            {
+                RecentLines.RemoveRange(0, 1000);
+            }
+
+            if (ConsoleEnabled)
+            {
+                (type == LogType.Log ? Console.Out : Console.Error).WriteLine(line);
+            }
+
+            _file?.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}"));
+        }
+
+        LogMessageReceived?.Invoke(type, text);
+    }
+}

@@ -1,0 +1,9 @@
+namespace Pinfold.Engine;
+
+public enum LogType
+{
+    Log,
+    Warning,
+    Error,
+    Exception,
+}
