@@ -100,6 +100,39 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(1, new SettingsStore(_folder).GetInt("No Ads"));
     }
 
+    [Fact]
+    public void Using_a_profile_folder_sends_settings_and_log_there()
+    {
+        ProfileFolder.Use(_folder);
+        PlayerPrefs.SetString("Language", "de");
+        PlayerPrefs.Save();
+        Debug.Log("hello from the profile");
+        Debug.Reset();
+        Assert.Equal("de", new SettingsStore(_folder).GetString("Language"));
+        Assert.Contains("hello from the profile", File.ReadAllText(Path.Combine(_folder, ProfileFolder.LogFileName)), StringComparison.Ordinal);
+        Assert.Equal(_folder, Application.persistentDataPath);
+    }
+
+    [Fact]
+    public void The_profile_folder_comes_from_the_command_line_then_the_environment_then_xdg()
+    {
+        var old = (Environment.GetEnvironmentVariable(ProfileFolder.EnvironmentVariable), Environment.GetEnvironmentVariable("XDG_CONFIG_HOME"));
+        try
+        {
+            Environment.SetEnvironmentVariable(ProfileFolder.EnvironmentVariable, "/tmp/from-env");
+            Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", "/tmp/xdg");
+            Assert.Equal("/tmp/cli", ProfileFolder.Resolve("/tmp/cli"));
+            Assert.Equal("/tmp/from-env", ProfileFolder.Resolve(null));
+            Environment.SetEnvironmentVariable(ProfileFolder.EnvironmentVariable, null);
+            Assert.Equal("/tmp/xdg/pinfold", ProfileFolder.Resolve(null));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(ProfileFolder.EnvironmentVariable, old.Item1);
+            Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", old.Item2);
+        }
+    }
+
     public void Dispose()
     {
         Engine.Reset();
