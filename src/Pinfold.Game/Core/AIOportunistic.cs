@@ -1,0 +1,21 @@
+using System.Collections.Generic;
+using Action = Pinfold.Core.Command.Action;
+using Random = Pinfold.Engine.Random;
+
+namespace Pinfold.Core;
+
+/// <summary>Closes a triangle whenever one lacks only its third side; otherwise plays a random line.</summary>
+public class AIOportunistic : AIDumb
+{
+    public override List<Action> Think()
+    {
+        var almost = Board.GetAlmostTriangles();
+        if (almost.Count == 0)
+        {
+            return base.Think();
+        }
+
+        var missing = almost[Random.Range(0, almost.Count)].MissingLine();
+        return MoveFor(missing[0], missing[1]);
+    }
+}
