@@ -310,6 +310,10 @@ public class GameManager : ManagerMono<GameManager>, IMatchContext
         playerB.evtNameUpdated -= uiUpdater.Fire;
         Rewards.OnAdCompleted -= ResumeUndoAfterWatchingVideo;
         MatchContext.Remove(this);
+        if (ReferenceEquals(Instance, this))
+        {
+            Instance = null;
+        }
     }
 
     private IEnumerator MoveLoop()

@@ -17,8 +17,9 @@ public class MultiplayerManager : MonoBehaviour
     /// <summary>A command received from the other phone.</summary>
     public event Action<IAction>? evtActionFromMultiplayer;
 
-    /// <summary>Whether this phone created the room, and so plays the side that moves first.</summary>
-    public virtual bool IsMasterClient => false;
+    /// <summary>Whether this phone created the room, and so plays the side that moves first. Without a relay this
+    /// phone is alone in its room, which makes it the master.</summary>
+    public virtual bool IsMasterClient => true;
 
     /// <summary>Starts the connection; without a relay there is nobody to find.</summary>
     public virtual void Connect() => Debug.Log("Connecting...");

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Pinfold.Core;
+using Pinfold.Data;
+using Pinfold.Engine;
+using Pinfold.Utils;
+
+// The screen builders sit in the root namespace: a namespace of their own named after the folder would hide the
+// engine's Screens in every file of the game.
+namespace Pinfold;
+
+/// <summary>
+/// The gameplay screen's set-up: the match controller's object with its clock and online manager, every set-up
+/// value in one place, and the mover objects of each role.
+/// </summary>
+public static class GameplayScreen
+{
+    public const string Name = "Gameplay";
+    public const int BuildIndex = 1;
+
+    /// <summary>The default board size, and the size of online matches.</summary>
+    public const int BoardWidth = 6;
+
+    public const float TickDelta = 1f;
+    public const float TimeToWaitForAds = 1.5f;
+    public const int PointForMultiplayer = 750;
+    public const int PointsForAILevel = 10;
+    public const int PointsForBoardSize = 10;
+    public const string MultiplayerBoard = "pinfold_online_wins";
+    public const string SingleplayerBoard = "pinfold_computer_wins";
+
+    /// <summary>The menu's difficulty before the menu has set it: the level its stored default shows.</summary>
+    public const float DefaultDifficulty = 0.2f;
+
+    public static readonly Vector2 AIThinkingRange = new(0.5f, 1.2f);
+    public static readonly Vector2 AIMultiplayerFakeThinkingRange = new(1.0f, 4.0f);
+    public static readonly Vector2 AIMultiplayerFakeSelectTime = new(0.3f, 1.2f);
+    public static readonly Vector2 AITutorialThinkingRange = new(0.6f, 1.0f);
+
+    /// <summary>The movers of every role. The single-player opponent reads <paramref name="menuDifficulty"/>, the
+    /// value the main menu sets.</summary>
+    public static MatchPlayers CreatePlayers(FloatType menuDifficulty)
+    {
+        var aiDifficulty = new FloatType();
+        var ai = new AIMixed
+        {
+            aiEasy = new AIDumb(),
+            aiHard = new AIStrategic(),
+            difficulty = menuDifficulty,
+            thinkingRange = AIThinkingRange,
+        };
+        var fake = new AIMultiplayerFake
+        {
+            aiEasy = new AIOportunistic(),
+            aiHard = new AIStrategic(),
+            difficulty = aiDifficulty,
+            thinkingRange = AIMultiplayerFakeThinkingRange,
+            selectTime = AIMultiplayerFakeSelectTime,
+        };
+        var tutorial = new MoverStatic { thinkingRange = AITutorialThinkingRange };
+        return new MatchPlayers(new Mover(), new Mover(), ai, fake, tutorial, new MultiplayerMover(), aiDifficulty);
+    }
+
+    /// <summary>Builds the screen's match controller; it wakes, reads the settings and starts the match once the
+    /// screen is built.</summary>
+    public static GameManager Build(MatchPlayers players, ISaveData data)
+    {
+        System.ArgumentNullException.ThrowIfNull(players);
+        return Screens.Build(() =>
+        {
+            var go = new GameObject("GameManager");
+            var ticker = go.AddComponent<Ticker>();
+            ticker.tickDelta = new FloatType(TickDelta);
+            ticker.container = new TickerContainer();
+            var gm = go.AddComponent<GameManager>();
+            gm.width = BoardWidth;
+            gm.data = data;
+            gm.ticker = ticker;
+            gm.multiplayerManager = go.AddComponent<MultiplayerManager>();
+            gm.aiDifficulty = players.AIDifficulty;
+            gm.timeToWaitForAds = TimeToWaitForAds;
+            gm.pointForMultiplayer = PointForMultiplayer;
+            gm.pointsForAILevel = PointsForAILevel;
+            gm.pointsForBoardSize = PointsForBoardSize;
+            gm.multiplayerBoard = MultiplayerBoard;
+            gm.singleplayerBoard = SingleplayerBoard;
+            gm.forLocal = players.Local;
+            gm.forLocalTutorial = players.LocalTutorial;
+            gm.forAI = players.AI;
+            gm.forAIMultiplayerFake = players.AIMultiplayerFake;
+            gm.forAITutorial = players.AITutorial;
+            gm.forMultiplayer = players.Multiplayer;
+            return gm;
+        });
+    }
+}
