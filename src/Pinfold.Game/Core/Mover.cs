@@ -107,6 +107,12 @@ public class Mover
         {
             _allowNextMove = false;
         }
+
+        // A closing line grants another line; with none left to draw the turn would never end.
+        if (_allowNextMove && action is MakeLine && !LegalLines.AnyLeft(Board))
+        {
+            _allowNextMove = false;
+        }
     }
 
     public virtual void Undo() => History.Undo(PlayerType);

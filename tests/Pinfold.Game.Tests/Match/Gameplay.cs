@@ -28,11 +28,12 @@ internal sealed class Gameplay : IDisposable
 
     /// <summary>Stores the settings, builds the screen and runs its first frame. <paramref name="arrange"/> may set
     /// up the movers or add services before the screen loads.</summary>
-    public static Gameplay Start(Action? settings = null, Action<MatchPlayers>? arrange = null, float deltaTime = 0.1f)
+    public static Gameplay Start(
+        Action? settings = null, Action<MatchPlayers>? arrange = null, float deltaTime = 0.1f, MatchPlayers? players = null)
     {
         var backend = HeadlessBackend.Start(deltaTime);
         settings?.Invoke();
-        var players = GameplayScreen.CreatePlayers(new FloatType(GameplayScreen.DefaultDifficulty));
+        players ??= GameplayScreen.CreatePlayers(new FloatType(GameplayScreen.DefaultDifficulty));
         arrange?.Invoke(players);
         GameManager? gm = null;
         Screens.Register(GameplayScreen.Name, GameplayScreen.BuildIndex, () => gm = GameplayScreen.Build(players, new SaveData()));
