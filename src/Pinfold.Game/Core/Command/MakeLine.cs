@@ -22,6 +22,11 @@ public class MakeLine : Action
     private List<Dot> _dotsCovered;
     private List<Dot> _dots360;
 
+    // The fills before the line closed anything. Undo puts them back as they were: subtracting the areas again
+    // would not undo the winning-share rule, and would leave PlayerA short for the rest of the match.
+    private float _fillABefore;
+    private float _fillBBefore;
+
     public MakeLine()
     {
         _triangles = new List<Triangle>();
@@ -72,6 +77,8 @@ public class MakeLine : Action
             return;
         }
 
+        _fillABefore = _dots.playerFillA;
+        _fillBBefore = _dots.playerFillB;
         _triangles = _dots.CheckForTriangle(_line);
         foreach (var triangle in _triangles)
         {
@@ -97,6 +104,12 @@ public class MakeLine : Action
         foreach (var triangle in _triangles)
         {
             _dots.RemoveTriangle(triangle);
+        }
+
+        if (_triangles.Count > 0)
+        {
+            _dots.playerFillA = _fillABefore;
+            _dots.playerFillB = _fillBBefore;
         }
 
         foreach (var dot in _dotsCovered)
