@@ -330,7 +330,8 @@ public class Dots
         if (triangle.playerId == PlayerTypeToInt(PlayerType.PlayerA))
         {
             playerFillA += ComputeArea(triangle) / totalArea;
-            if (playerFillA >= HalfFill && MatchContext.HalfFillWinsForPlayerA())
+            bool halfWins = MatchContext.HalfFillWinsForPlayerA();
+            if (halfWins && playerFillA >= HalfFill)
             {
                 playerFillA = PlayerAWinningFill;
             }
