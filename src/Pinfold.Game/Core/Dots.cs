@@ -490,7 +490,7 @@ public class Dots
         return almost;
     }
 
-    private void AddCandidate(List<Triangle> found, Line line, Line l2, Line? l3)
+    private static void AddCandidate(List<Triangle> found, Line line, Line l2, Line? l3)
     {
         if (l3 is null)
         {

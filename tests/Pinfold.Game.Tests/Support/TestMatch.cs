@@ -18,7 +18,8 @@ internal sealed class TestMatch : IMatchContext, IDisposable
 
     public ISaveData Settings { get; }
 
-    /// <summary>A finished tutorial outside the tutorial: the one state in which the winning-share rule stays off.</summary>
+    /// <summary>No tutorial, yet "TUTORIAL_DONE" still 0: a state the game never stores, and the only one in which
+    /// the winning-share rule stays off, so fills are plain sums of areas.</summary>
     public static TestMatch WithoutWinningShare() => new(isTutorial: false, tutorialDone: 0);
 
     public void Dispose() => MatchContext.Remove(this);
