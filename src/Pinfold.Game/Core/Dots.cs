@@ -330,7 +330,8 @@ public class Dots
         if (triangle.playerId == PlayerTypeToInt(PlayerType.PlayerA))
         {
             playerFillA += ComputeArea(triangle) / totalArea;
-            if (playerFillA >= HalfFill && MatchContext.HalfFillWinsForPlayerA())
+            bool halfWins = MatchContext.HalfFillWinsForPlayerA();
+            if (halfWins && playerFillA >= HalfFill)
             {
                 playerFillA = PlayerAWinningFill;
             }
@@ -489,7 +490,7 @@ public class Dots
         return almost;
     }
 
-    private void AddCandidate(List<Triangle> found, Line line, Line l2, Line? l3)
+    private static void AddCandidate(List<Triangle> found, Line line, Line l2, Line? l3)
     {
         if (l3 is null)
         {

@@ -21,10 +21,17 @@ public static class MatchContext
     }
 
     /// <summary>Whether a PlayerA fill of one half or more is raised to the winning share. It is in every state the
-    /// game stores, and with no match installed.</summary>
+    /// game stores ("TUTORIAL_DONE" is 0 only while the match is the tutorial), and with no match installed.</summary>
     internal static bool HalfFillWinsForPlayerA()
     {
         var context = Current;
-        return context is null || context.IsTutorial || context.TutorialDone == 1;
+        if (context is null)
+        {
+            return true;
+        }
+
+        int tutorialDone = 0;
+        context.Settings.GetKey(Constants.TUTORIAL_DONE, ref tutorialDone, 0);
+        return context.IsTutorial || tutorialDone == 1;
     }
 }

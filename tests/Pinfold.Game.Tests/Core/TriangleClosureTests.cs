@@ -60,6 +60,7 @@ public class TriangleClosureTests
         var closing = Boards.Draw(board, PlayerType.PlayerB, 2, 1, 1, 2);
 
         Assert.Equal(new[] { "1,1 1,2 2,1" }, closing.Triangles.Select(Boards.CornerKey));
+        Assert.Equal(new[] { (1, 1) }, Boards.Coordinates(board.Dots360)); // 135 + 135 + 90 degrees
         Assert.Equal(0.125f, board.PlayerFillB);
     }
 
@@ -114,6 +115,32 @@ public class TriangleClosureTests
         Assert.Equal(new[] { (1, 1) }, Boards.Coordinates(commands[^1].DotsCovered));
         Assert.DoesNotContain(centre, board.GetAvailableDots());
         Assert.Equal(8, board.GetAvailableDots().Count);
+    }
+
+    public static TheoryData<int, int, int[][], float, bool> RoundedSums => new()
+    {
+        // Corners listed as a, b, c: which formula measures the dot's angle depends on its place.
+        // 360 in theory, 359.99997 as computed: open, though clamping everywhere or rounding later would close it.
+        { 5, 4, new[] { new[] { 4, 2, 3, 1, 5, 4 }, new[] { 4, 2, 7, 7, 5, 4 }, new[] { 5, 4, 2, 0, 7, 7 }, new[] { 5, 4, 2, 0, 3, 1 } }, 359.99997f, false },
+        // 360 as computed; with the two formulas swapped it would fall short.
+        { 2, 4, new[] { new[] { 2, 4, 2, 5, 1, 6 }, new[] { 2, 4, 3, 1, 1, 6 }, new[] { 2, 5, 3, 1, 2, 4 } }, 360f, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(RoundedSums))]
+    public void Angle_sums_keep_their_single_precision_rounding(int x, int y, int[][] corners, float sum, bool surrounded)
+    {
+        var board = Boards.Empty(8);
+        var dots360 = new System.Collections.Generic.List<Dot>();
+        foreach (var c in corners)
+        {
+            var (a, b, third) = (board.GetDot(c[0], c[1]), board.GetDot(c[2], c[3]), board.GetDot(c[4], c[5]));
+            board.AddTriangle(new Triangle(new Line(a, b, 1), new Line(b, third, 1), new Line(third, a, 1), 1), dots360);
+        }
+
+        var dot = board.GetDot(x, y);
+        Assert.Equal(sum, board.Is360Covered(dot));
+        Assert.Equal(surrounded, dots360.Contains(dot));
     }
 
     [Theory]
