@@ -87,7 +87,8 @@ public class GameManager : ManagerMono<GameManager>, IMatchContext
 
     public bool IsTutorial => ReadInt(Constants.TUTORIAL_DONE, 0) == 0 || ReadInt(Constants.TUTORIAL_FORCE, 0) == 1;
 
-    int IMatchContext.TutorialDone => ReadInt(Constants.TUTORIAL_DONE, 0);
+    /// <summary>The match's settings store, where boards read whether the tutorial has been finished.</summary>
+    ISaveData IMatchContext.Settings => data;
 
     public bool IsMultiplayer => playerA.IsMultiplayer || playerB.IsMultiplayer;
 

@@ -39,7 +39,9 @@ public class MultiplayerManager : MonoBehaviour
     {
     }
 
-    protected void RaiseStartGame() => evtStartGame?.Invoke();
+    /// <summary>Tells the listeners that the match can begin.</summary>
+    internal void RaiseStartGame() => evtStartGame?.Invoke();
 
-    protected void RaiseActionFromMultiplayer(IAction action) => evtActionFromMultiplayer?.Invoke(action);
+    /// <summary>Hands a command from the other phone to the listeners.</summary>
+    internal void RaiseActionFromMultiplayer(IAction action) => evtActionFromMultiplayer?.Invoke(action);
 }
