@@ -1,8 +1,10 @@
 using System;
 using Pinfold.Core;
+using Pinfold.Core.Command;
 using Pinfold.Data;
 using Pinfold.Engine;
 using Pinfold.Utils;
+using Action = System.Action;
 using Object = Pinfold.Engine.Object;
 
 namespace Pinfold.Game.Tests.Match;
@@ -56,6 +58,16 @@ internal sealed class Gameplay : IDisposable
     {
         players.AI.thinkingRange = default;
         players.AITutorial.thinkingRange = default;
+    }
+
+    /// <summary>Plays a line for the local player through its mover, as the board view would: a selection, then the line.</summary>
+    public void Draw(int ax, int ay, int bx, int by)
+    {
+        var board = Gm.Dots;
+        var me = Gm.playerA;
+        var a = board.GetDot(ax, ay);
+        me.MakeAction(new SelectDot(board, me.PlayerType, a, 0));
+        me.MakeAction(new MakeLine(board, me.PlayerType, a, board.GetDot(bx, by), 0));
     }
 
     public bool RunToEnd(int maxFrames = 20_000) => Backend.StepUntil(() => Result is not null, maxFrames);

@@ -23,13 +23,6 @@ public sealed class MatchEndTests
         }
     }
 
-    private static void Draw(Gameplay g, int ax, int ay, int bx, int by)
-    {
-        var board = g.Gm.Dots;
-        var me = g.Gm.playerA;
-        me.MakeAction(new SelectDot(board, me.PlayerType, board.GetDot(ax, ay), 0));
-        me.MakeAction(new MakeLine(board, me.PlayerType, board.GetDot(ax, ay), board.GetDot(bx, by), 0));
-    }
 
     [Fact]
     public void With_no_line_left_and_equal_fills_the_match_is_a_draw_without_points()
@@ -37,7 +30,7 @@ public sealed class MatchEndTests
         RecordingGamesService? service = null;
         using var g = Gameplay.Start(() => { Gameplay.SinglePlayer(5)(); service = AddGamesService(); }, Gameplay.NoDelays);
         LeaveOnly(g.Gm.Dots, (0, 0), (1, 0));
-        Draw(g, 0, 0, 1, 0);
+        g.Draw(0, 0, 1, 0);
 
         Assert.True(g.RunToEnd(50));
         Assert.Equal(PlayerType.None, g.Result!.Value.Winner);
@@ -52,7 +45,7 @@ public sealed class MatchEndTests
         using var g = Gameplay.Start(Gameplay.SinglePlayer(5), Gameplay.NoDelays);
         g.Gm.Dots.playerFillB = 0.3f;
         LeaveOnly(g.Gm.Dots, (0, 0), (1, 0));
-        Draw(g, 0, 0, 1, 0);
+        g.Draw(0, 0, 1, 0);
 
         Assert.True(g.RunToEnd(50));
         Assert.Equal(PlayerType.PlayerB, g.Result!.Value.Winner);
@@ -68,7 +61,7 @@ public sealed class MatchEndTests
         LeaveOnly(board, (0, 0), (1, 0), (0, 1));
         new MakeLine(board, PlayerType.PlayerA, board.GetDot(0, 0), board.GetDot(1, 0), 0).Do();
         new MakeLine(board, PlayerType.PlayerA, board.GetDot(1, 0), board.GetDot(0, 1), 0).Do();
-        Draw(g, 0, 1, 0, 0);
+        g.Draw(0, 1, 0, 0);
 
         Assert.True(g.RunToEnd(50));
         Assert.Equal(PlayerType.PlayerA, g.Result!.Value.Winner);

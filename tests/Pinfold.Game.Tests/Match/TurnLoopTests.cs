@@ -13,15 +13,6 @@ public sealed class TurnLoopTests
     private static Gameplay StartSinglePlayer(int size = 5) =>
         Gameplay.Start(Gameplay.SinglePlayer(size), Gameplay.NoDelays);
 
-    /// <summary>Plays a line for the human through its mover, as the board view would.</summary>
-    private static void Draw(Gameplay g, int ax, int ay, int bx, int by)
-    {
-        var board = g.Gm.Dots;
-        var me = g.Gm.playerA;
-        var a = board.GetDot(ax, ay);
-        me.MakeAction(new SelectDot(board, me.PlayerType, a, 0));
-        me.MakeAction(new MakeLine(board, me.PlayerType, a, board.GetDot(bx, by), 0));
-    }
 
     private static List<IAction> History(Gameplay g) => g.Gm.ActionManager.stack.Reverse().ToList();
 
@@ -32,7 +23,7 @@ public sealed class TurnLoopTests
         var changes = new List<PlayerType>();
         g.Gm.evtPlayerChanged += (pt, _) => changes.Add(pt);
 
-        Draw(g, 0, 0, 1, 0);
+        g.Draw(0, 0, 1, 0);
         Assert.True(g.Gm.playerA.IsActive);
         g.Backend.Step();
 
@@ -58,12 +49,12 @@ public sealed class TurnLoopTests
         // Lay two sides of a triangle for the human, outside the turn flow, then let it close it.
         new MakeLine(board, a, board.GetDot(0, 0), board.GetDot(1, 0), 0).Do();
         new MakeLine(board, a, board.GetDot(1, 0), board.GetDot(0, 1), 0).Do();
-        Draw(g, 0, 1, 0, 0);
+        g.Draw(0, 1, 0, 0);
         g.Backend.Step(3);
         Assert.True(g.Gm.playerA.IsActive);
         Assert.True(board.playerFillA > 0f);
 
-        Draw(g, 4, 4, 3, 4);
+        g.Draw(4, 4, 3, 4);
         g.Backend.Step();
         Assert.False(g.Gm.playerA.IsActive);
         Assert.IsType<PlayerEndTurn>(g.Gm.ActionManager.stack.Reverse().ElementAt(5));
@@ -78,7 +69,7 @@ public sealed class TurnLoopTests
         // On 3x3 (area 4) a 2x2 right triangle (area 2) is one half, which PlayerA wins at.
         new MakeLine(board, PlayerType.PlayerA, board.GetDot(0, 0), board.GetDot(2, 0), 0).Do();
         new MakeLine(board, PlayerType.PlayerA, board.GetDot(2, 0), board.GetDot(0, 2), 0).Do();
-        Draw(g, 0, 2, 0, 0);
+        g.Draw(0, 2, 0, 0);
         Assert.True(board.playerFillA > Mover.WinningFill);
         g.Backend.Step();
 
@@ -100,7 +91,7 @@ public sealed class TurnLoopTests
         g.Backend.StepSeconds(2.5f);
         int tick = g.Gm.ticker!.CurrentTick;
         Assert.True(tick >= 2);
-        Draw(g, 0, 2, 0, 0);
+        g.Draw(0, 2, 0, 0);
         g.Backend.Step();
         Assert.NotNull(g.Result);
         int commands = g.Gm.ActionManager.stack.Count;
@@ -117,7 +108,7 @@ public sealed class TurnLoopTests
     {
         using var g = StartSinglePlayer();
         g.Gm.PlayerWins(g.Gm.playerB, 0f, "time");
-        Draw(g, 0, 0, 1, 0);
+        g.Draw(0, 0, 1, 0);
         g.Backend.Step(5);
 
         Assert.Equal(PlayerType.PlayerB, g.Result!.Value.Winner);
