@@ -1,0 +1,61 @@
+using System.Linq;
+using Pinfold.Core;
+using Pinfold.Core.Command;
+using Pinfold.Engine;
+using Xunit;
+
+namespace Pinfold.Game.Tests.Match;
+
+public sealed class OnlineTurnTests
+{
+    private static Gameplay StartOnline()
+    {
+        var g = Gameplay.Start(() => PlayerPrefs.SetInt(Constants.IS_SINGLEPLAYER, 0));
+        g.Gm.StartMultiplayerGame();
+        g.Draw(0, 0, 1, 0);
+        g.Backend.Step();
+        return g;
+    }
+
+    [Fact]
+    public void The_remote_player_replays_received_commands_until_its_line_or_its_end_marker_ends_the_turn()
+    {
+        using var g = StartOnline();
+        var remote = g.Gm.playerB;
+        var board = g.Gm.Dots;
+        var manager = g.Gm.multiplayerManager!;
+        Assert.Same(remote, g.Gm.ActiveMover);
+        Assert.True(remote.IsActive);
+
+        manager.RaiseActionFromMultiplayer(new SelectDot(board, PlayerType.PlayerB, board.GetDot(4, 4), 3));
+        g.Backend.Step(3);
+        Assert.True(remote.IsActive);
+        manager.RaiseActionFromMultiplayer(new PlayerEndTurn(board, PlayerType.PlayerB, 4));
+        g.Backend.Step();
+        Assert.False(remote.IsActive);
+        Assert.True(g.Gm.playerA.IsActive);
+
+        g.Draw(0, 1, 1, 1);
+        g.Backend.Step();
+        manager.RaiseActionFromMultiplayer(new MakeLine(board, PlayerType.PlayerB, board.GetDot(4, 4), board.GetDot(3, 4), 5));
+        g.Backend.Step();
+
+        Assert.Equal(3, board.Lines.Count);
+        Assert.False(remote.IsActive);
+        Assert.Same(g.Gm.playerA, g.Gm.ActiveMover);
+    }
+
+    [Fact]
+    public void Commands_received_outside_the_remote_turn_are_dropped()
+    {
+        using var g = Gameplay.Start(() => PlayerPrefs.SetInt(Constants.IS_SINGLEPLAYER, 0));
+        g.Gm.StartMultiplayerGame();
+        var board = g.Gm.Dots;
+
+        g.Gm.multiplayerManager!.RaiseActionFromMultiplayer(
+            new MakeLine(board, PlayerType.PlayerB, board.GetDot(4, 4), board.GetDot(3, 4), 3));
+
+        Assert.Empty(board.Lines);
+        Assert.DoesNotContain(g.Gm.ActionManager.stack, c => c.PlayerType == PlayerType.PlayerB);
+    }
+}
