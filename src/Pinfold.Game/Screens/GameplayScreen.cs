@@ -61,8 +61,8 @@ public static class GameplayScreen
     }
 
     /// <summary>Builds the screen's match controller; it wakes, reads the settings and starts the match once the
-    /// screen is built.</summary>
-    public static GameManager Build(MatchPlayers players, ISaveData data)
+    /// screen is built. The clock stores itself in <paramref name="tickerContainer"/>, a shared asset when given.</summary>
+    public static GameManager Build(MatchPlayers players, ISaveData data, TickerContainer? tickerContainer = null)
     {
         System.ArgumentNullException.ThrowIfNull(players);
         return Screens.Build(() =>
@@ -70,7 +70,7 @@ public static class GameplayScreen
             var go = new GameObject("GameManager");
             var ticker = go.AddComponent<Ticker>();
             ticker.tickDelta = new FloatType(TickDelta);
-            ticker.container = new TickerContainer();
+            ticker.container = tickerContainer ?? new TickerContainer();
             var gm = go.AddComponent<GameManager>();
             gm.width = BoardWidth;
             gm.data = data;
