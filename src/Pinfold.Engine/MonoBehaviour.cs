@@ -1,0 +1,127 @@
+using System;
+using System.Collections;
+
+namespace Pinfold.Engine;
+
+/// <summary>
+/// A scripted component. The engine calls, in order: <see cref="Awake"/> when it is created on an active object
+/// (or when the object first becomes active), <see cref="OnEnable"/>, <see cref="Start"/> before its first
+/// <see cref="Update"/> (on the frame after it was created), then <see cref="Update"/>, its routines and
+/// <see cref="LateUpdate"/> every frame; <see cref="OnDisable"/> and <see cref="OnDestroy"/> when it is switched
+/// off or destroyed. An exception from any of these is logged and the frame goes on.
+/// </summary>
+public abstract class MonoBehaviour : Behaviour
+{
+    internal bool Awoken { get; set; }
+
+    /// <summary>OnEnable has run and OnDisable has not run since.</summary>
+    internal bool EnabledState { get; set; }
+
+    internal bool Started { get; set; }
+
+    /// <summary>Runs a routine now, up to its first yield; it then resumes as its yields ask.</summary>
+    public Coroutine StartCoroutine(IEnumerator routine)
+    {
+        ArgumentNullException.ThrowIfNull(routine);
+        return Coroutines.Start(this, routine);
+    }
+
+    public void StopCoroutine(Coroutine? routine)
+    {
+        if (routine is not null && routine.Owner == this)
+        {
+            routine.Stop();
+        }
+    }
+
+    public void StopAllCoroutines() => Coroutines.StopAll(this);
+
+    /// <summary>Calls <paramref name="action"/> once after <paramref name="delaySeconds"/> of game time.</summary>
+    public void Invoke(Action action, float delaySeconds) => Invoker.Schedule(this, action, delaySeconds, 0f);
+
+    /// <summary>Calls <paramref name="action"/> after a delay and then every <paramref name="repeatSeconds"/>.</summary>
+    public void InvokeRepeating(Action action, float delaySeconds, float repeatSeconds) =>
+        Invoker.Schedule(this, action, delaySeconds, Math.Max(repeatSeconds, 0.0001f));
+
+    public void CancelInvoke() => Invoker.Cancel(this, null);
+
+    public void CancelInvoke(Action action) => Invoker.Cancel(this, action);
+
+    public bool IsInvoking() => Invoker.IsInvoking(this);
+
+    protected virtual void Awake()
+    {
+    }
+
+    protected virtual void OnEnable()
+    {
+    }
+
+    protected virtual void Start()
+    {
+    }
+
+    protected virtual void Update()
+    {
+    }
+
+    protected virtual void LateUpdate()
+    {
+    }
+
+    protected virtual void OnDisable()
+    {
+    }
+
+    protected virtual void OnDestroy()
+    {
+    }
+
+    protected virtual void OnApplicationFocus(bool hasFocus)
+    {
+    }
+
+    protected virtual void OnApplicationPause(bool paused)
+    {
+    }
+
+    protected virtual void OnApplicationQuit()
+    {
+    }
+
+    internal void EnabledChanged() => World.RefreshLifecycle(this);
+
+    internal void CallAwake() => Guard(Awake);
+
+    internal void CallOnEnable() => Guard(OnEnable);
+
+    internal void CallStart() => Guard(Start);
+
+    internal void CallUpdate() => Guard(Update);
+
+    internal void CallLateUpdate() => Guard(LateUpdate);
+
+    internal void CallOnDisable() => Guard(OnDisable);
+
+    internal void CallOnDestroy() => Guard(OnDestroy);
+
+    internal void CallOnApplicationFocus(bool hasFocus) => Guard(() => OnApplicationFocus(hasFocus));
+
+    internal void CallOnApplicationPause(bool paused) => Guard(() => OnApplicationPause(paused));
+
+    internal void CallOnApplicationQuit() => Guard(OnApplicationQuit);
+
+    private void Guard(System.Action callback)
+    {
+        try
+        {
+            callback();
+        }
+#pragma warning disable CA1031 // a script's failure is logged and the frame goes on, as in any game engine
+        catch (Exception e)
+#pragma warning restore CA1031
+        {
+            Debug.LogException(e);
+        }
+    }
+}

@@ -1,0 +1,12 @@
+namespace Pinfold.Engine;
+
+/// <summary>The window's size in pixels. The game draws on a fixed canvas; see <see cref="CanvasSize"/>.</summary>
+public static class Screen
+{
+    /// <summary>The reference canvas every screen is laid out on (portrait), origin at its centre, y up.</summary>
+    public static System.Numerics.Vector2 CanvasSize { get; } = new(1080f, 1920f);
+
+    public static int width => (int)(EngineLoop.Backend?.WindowSize.X ?? CanvasSize.X);
+
+    public static int height => (int)(EngineLoop.Backend?.WindowSize.Y ?? CanvasSize.Y);
+}

@@ -1,0 +1,105 @@
+using System;
+using System.Collections.Generic;
+
+namespace Pinfold.Engine;
+
+/// <summary>
+/// The screens of the game, each registered with a name, a build index and a builder. A switch happens at the
+/// end of the frame: every object not marked to survive is destroyed, the new screen is built (its components
+/// wake after the builder has filled them), then <see cref="sceneLoaded"/> is raised.
+/// </summary>
+public static class Screens
+{
+    private static readonly List<Registration> Registered = new();
+    private static Registration? _pending;
+
+    public static event Action<SceneInfo>? sceneLoaded;
+
+    public static SceneInfo ActiveScene { get; private set; } = SceneInfo.None;
+
+    public static int sceneCount => Registered.Count;
+
+    public static void Register(string name, int buildIndex, Action build)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        ArgumentNullException.ThrowIfNull(build);
+        Registered.RemoveAll(r => r.Info.name == name || r.Info.buildIndex == buildIndex);
+        Registered.Add(new Registration(new SceneInfo(name, buildIndex), build));
+    }
+
+    public static void LoadScene(string name)
+    {
+        var r = Registered.Find(x => x.Info.name == name);
+        if (r is null)
+        {
+            Debug.LogError($"Screen '{name}' is not registered.");
+            return;
+        }
+
+        _pending = r;
+    }
+
+    public static void LoadScene(int buildIndex)
+    {
+        var r = Registered.Find(x => x.Info.buildIndex == buildIndex);
+        if (r is null)
+        {
+            Debug.LogError($"No screen has build index {buildIndex}.");
+            return;
+        }
+
+        _pending = r;
+    }
+
+    /// <summary>Builds an object tree with its components' Awake and OnEnable held back until the builder is done,
+    /// so the builder can fill their fields first.</summary>
+    public static T Build<T>(Func<T> builder)
+    {
+        ArgumentNullException.ThrowIfNull(builder);
+        using (World.DeferAwake())
+        {
+            return builder();
+        }
+    }
+
+    internal static bool HasPending => _pending is not null;
+
+    internal static void Reset()
+    {
+        Registered.Clear();
+        _pending = null;
+        ActiveScene = SceneInfo.None;
+        sceneLoaded = null;
+    }
+
+    /// <summary>Carries out a requested switch; called by the frame loop at the end of a frame.</summary>
+    internal static void ProcessPending()
+    {
+        if (_pending is null)
+        {
+            return;
+        }
+
+        var next = _pending;
+        _pending = null;
+        World.DestroyScreenObjects();
+        ActiveScene = next.Info;
+        using (World.DeferAwake())
+        {
+            try
+            {
+                next.Build();
+            }
+#pragma warning disable CA1031 // a screen that fails to build is logged; what was built stays
+            catch (Exception e)
+#pragma warning restore CA1031
+            {
+                Debug.LogException(e);
+            }
+        }
+
+        sceneLoaded?.Invoke(next.Info);
+    }
+
+    private sealed record Registration(SceneInfo Info, Action Build);
+}

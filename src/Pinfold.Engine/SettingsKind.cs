@@ -1,0 +1,8 @@
+namespace Pinfold.Engine;
+
+internal enum SettingsKind
+{
+    Int,
+    Float,
+    String,
+}

@@ -1,0 +1,6 @@
+namespace Pinfold.Engine;
+
+/// <summary>Waits until this frame has been drawn.</summary>
+public sealed class WaitForEndOfFrame : YieldInstruction
+{
+}

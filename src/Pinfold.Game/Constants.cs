@@ -1,0 +1,16 @@
+namespace Pinfold;
+
+/// <summary>The keys of the match and menu settings; each holds its own name.</summary>
+public static class Constants
+{
+    public const string BOARD_SIZE = nameof(BOARD_SIZE);
+    public const string BOARD_SIZE_INDEX = nameof(BOARD_SIZE_INDEX);
+    public const string DIFFICULTY = nameof(DIFFICULTY);
+    public const string IS_SINGLEPLAYER = nameof(IS_SINGLEPLAYER);
+    public const string LOCALPLAYER_NAME = nameof(LOCALPLAYER_NAME);
+    public const string TUTORIAL_DONE = nameof(TUTORIAL_DONE);
+    public const string TUTORIAL_FORCE = nameof(TUTORIAL_FORCE);
+    public const string DUMMY = nameof(DUMMY);
+    public const string SHOW_SINGLEPLAYER_PANEL_FORCED = nameof(SHOW_SINGLEPLAYER_PANEL_FORCED);
+    public const string SHOW_MULTIPLAYER_PANEL_FORCED = nameof(SHOW_MULTIPLAYER_PANEL_FORCED);
+}

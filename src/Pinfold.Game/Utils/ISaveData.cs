@@ -1,0 +1,13 @@
+namespace Pinfold.Utils;
+
+/// <summary>Typed access to the settings store. The base does nothing; <see cref="SaveData"/> is the real one.</summary>
+public abstract class ISaveData
+{
+    public virtual void GetKey<T>(string key, ref T value, T defValue)
+    {
+    }
+
+    public virtual void SetKey<T>(string key, T value)
+    {
+    }
+}
