@@ -35,6 +35,18 @@ internal sealed class FrameTimeStats
     public string Summary() => string.Create(CultureInfo.InvariantCulture,
         $"frames {Count}, frame time median {Median:F2} ms, p99 {P99:F2} ms, max {Max:F2} ms");
 
+    /// <summary>The summary without the first frames, which pay for loading and uploading once.</summary>
+    public string Summary(int skipFirst)
+    {
+        var rest = new FrameTimeStats();
+        for (var i = skipFirst; i < _milliseconds.Count; i++)
+        {
+            rest.Add(_milliseconds[i]);
+        }
+
+        return rest.Summary() + string.Create(CultureInfo.InvariantCulture, $" (after {Math.Min(skipFirst, Count)} warm-up frames)");
+    }
+
     private List<double> Sorted()
     {
         var sorted = new List<double>(_milliseconds);

@@ -67,12 +67,22 @@ public sealed class PixelBuffer
         d = new Vector4(rgb, outA);
     }
 
+    /// <summary>
+    /// The picture as bytes. Fully transparent pixels take the colour of their painted neighbours (alpha stays 0),
+    /// so smooth sampling at a shape's edge blends towards the shape's colour, not towards a dark fringe.
+    /// </summary>
     public Color32[] ToColor32()
     {
-        var result = new Color32[_pixels.Length];
-        for (var i = 0; i < _pixels.Length; i++)
+        var colours = (Vector4[])_pixels.Clone();
+        for (var pass = 0; pass < 2; pass++)
         {
-            var p = _pixels[i];
+            Bleed(colours);
+        }
+
+        var result = new Color32[colours.Length];
+        for (var i = 0; i < colours.Length; i++)
+        {
+            var p = colours[i];
             result[i] = new Color(p.X, p.Y, p.Z, p.W);
         }
 
@@ -83,4 +93,44 @@ public sealed class PixelBuffer
 
     /// <summary>A sprite of the whole picture; <paramref name="border"/> (left, bottom, right, top) makes it nine-sliced.</summary>
     public Sprite ToSprite(string name = "", Vector4 border = default) => new(ToTexture(name), name, border);
+
+    private void Bleed(Vector4[] colours)
+    {
+        var source = (Vector4[])colours.Clone();
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                var i = (y * Width) + x;
+                if (IsColoured(source[i]))
+                {
+                    continue;
+                }
+
+                var sum = Vector3.Zero;
+                var n = 0;
+                for (var dy = -1; dy <= 1; dy++)
+                {
+                    for (var dx = -1; dx <= 1; dx++)
+                    {
+                        var nx = x + dx;
+                        var ny = y + dy;
+                        if ((uint)nx < (uint)Width && (uint)ny < (uint)Height && IsColoured(source[(ny * Width) + nx]))
+                        {
+                            var q = source[(ny * Width) + nx];
+                            sum += new Vector3(q.X, q.Y, q.Z);
+                            n++;
+                        }
+                    }
+                }
+
+                if (n > 0)
+                {
+                    colours[i] = new Vector4(sum / n, 0f);
+                }
+            }
+        }
+    }
+
+    private static bool IsColoured(Vector4 p) => p.W > 0f || p.X + p.Y + p.Z > 0f;
 }

@@ -75,6 +75,15 @@ public sealed class Image : Graphic
             case ImageType.Filled when fillMethod == FillMethod.Radial360:
                 AddRadial(vertices, min, max, uvMin, uvMax, c);
                 break;
+            case ImageType.Filled when s is { HasBorder: true }:
+                // A rounded bar stays rounded at both ends however far it is filled.
+                var (fillMin, fillMax) = LinearFillBounds(min, max);
+                if (fillAmount > 0f)
+                {
+                    AddSliced(vertices, s, fillMin, fillMax, c);
+                }
+
+                break;
             case ImageType.Filled:
                 AddLinearFill(vertices, min, max, uvMin, uvMax, c);
                 break;
@@ -113,6 +122,15 @@ public sealed class Image : Graphic
         var t = s.Texture;
         return (new Vector2(s.Rect.X / (float)t.Width, s.Rect.Y / (float)t.Height),
             new Vector2((s.Rect.X + s.Rect.Width) / (float)t.Width, (s.Rect.Y + s.Rect.Height) / (float)t.Height));
+    }
+
+    private (Vector2 Min, Vector2 Max) LinearFillBounds(Vector2 min, Vector2 max)
+    {
+        var size = max - min;
+        var fromEnd = fillOrigin == 1;
+        return fillMethod == FillMethod.Vertical
+            ? fromEnd ? (new Vector2(min.X, max.Y - (size.Y * fillAmount)), max) : (min, new Vector2(max.X, min.Y + (size.Y * fillAmount)))
+            : fromEnd ? (new Vector2(max.X - (size.X * fillAmount), min.Y), max) : (min, new Vector2(min.X + (size.X * fillAmount), max.Y));
     }
 
     private void AddLinearFill(List<Vertex> vertices, Vector2 min, Vector2 max, Vector2 uvMin, Vector2 uvMax, Color32 c)

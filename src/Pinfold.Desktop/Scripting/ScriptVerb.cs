@@ -1,0 +1,17 @@
+namespace Pinfold.Desktop.Scripting;
+
+internal enum ScriptVerb
+{
+    Tap,
+    Click,
+    Down,
+    Up,
+    Drag,
+    Scroll,
+    Key,
+    Type,
+    Wait,
+    WaitFor,
+    Screenshot,
+    Quit,
+}
