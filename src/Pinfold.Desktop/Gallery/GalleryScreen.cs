@@ -30,7 +30,11 @@ internal static class GalleryScreen
         var clicks = Label(root.transform, "Clicks", "Clicks: 0", new Vector2(0, 540), new Vector2(900, 60), 40, Ink, TextAnchor.MiddleCenter);
         var count = 0;
         var press = MakeButton(root.transform, "PressMe", "Press me", new Vector2(-245, 670), new Vector2(430, 140), Accent);
-        press.onClick.AddListener(() => clicks.text = "Clicks: " + (++count).ToString(CultureInfo.InvariantCulture));
+        press.onClick.AddListener(() =>
+        {
+            clicks.text = "Clicks: " + (++count).ToString(CultureInfo.InvariantCulture);
+            Debug.Log("Gallery " + clicks.text);
+        });
         MakeButton(root.transform, "Disabled", "Disabled", new Vector2(245, 670), new Vector2(430, 140), Accent).interactable = false;
 
         var valueLabel = Label(root.transform, "SliderValue", "Board size: 5", new Vector2(0, 460), new Vector2(900, 60), 40, Ink, TextAnchor.MiddleCenter);
