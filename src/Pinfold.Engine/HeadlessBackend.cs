@@ -15,7 +15,7 @@ public sealed class HeadlessBackend : IPlatformBackend
     private readonly List<RawPointer> _pointers = new();
     private readonly HashSet<KeyCode> _keysHeld = new();
     private readonly HashSet<KeyCode> _keysPressed = new();
-    private readonly Queue<Action> _nextFrames = new();
+    private readonly HashSet<KeyCode> _keysHeldOneFrame = new();
     private string _typed = "";
     private Vector2 _scroll;
     private WindowEvents _events;
@@ -59,11 +59,6 @@ public sealed class HeadlessBackend : IPlatformBackend
     {
         for (var i = 0; i < frames; i++)
         {
-            if (_nextFrames.Count > 0)
-            {
-                _nextFrames.Dequeue()();
-            }
-
             EngineLoop.RunFrame(DeltaTime);
         }
     }
@@ -116,12 +111,20 @@ public sealed class HeadlessBackend : IPlatformBackend
 
     public void Scroll(float dy) => _scroll += new Vector2(0, dy);
 
+    /// <summary>Presses a key for the next frame; it is up again the frame after.</summary>
     public void PressKey(KeyCode key)
     {
         _keysPressed.Add(key);
-        _keysHeld.Add(key);
-        _nextFrames.Enqueue(() => _keysHeld.Remove(key));
+        _keysHeldOneFrame.Add(key);
     }
+
+    public void HoldKey(KeyCode key)
+    {
+        _keysPressed.Add(key);
+        _keysHeld.Add(key);
+    }
+
+    public void ReleaseKey(KeyCode key) => _keysHeld.Remove(key);
 
     public void TypeText(string text) => _typed += text;
 
@@ -137,15 +140,11 @@ public sealed class HeadlessBackend : IPlatformBackend
         input.Pointers.AddRange(_pointers);
         input.Hover = _pointers.Count > 0 ? _pointers[0].Position : null;
         input.Scroll = _scroll;
-        foreach (var k in _keysHeld)
-        {
-            input.KeysHeld.Add(k);
-        }
+        input.KeysHeld.UnionWith(_keysHeld);
+        input.KeysHeld.UnionWith(_keysHeldOneFrame);
+        _keysHeldOneFrame.Clear();
 
-        foreach (var k in _keysPressed)
-        {
-            input.KeysPressed.Add(k);
-        }
+        input.KeysPressed.UnionWith(_keysPressed);
 
         input.TypedText = _typed;
         _typed = "";

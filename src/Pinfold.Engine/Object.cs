@@ -94,7 +94,8 @@ public abstract class Object
         return found;
     }
 
-    public override bool Equals(object? obj) => obj is Object o ? this == o : obj is null && IsDestroyed;
+    // Collections compare objects by identity; only == treats a destroyed object as null.
+    public override bool Equals(object? obj) => ReferenceEquals(this, obj);
 
     public override int GetHashCode() => InstanceId;
 

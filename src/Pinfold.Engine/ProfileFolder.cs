@@ -33,4 +33,16 @@ public static class ProfileFolder
 
         return Path.Combine(config, "pinfold");
     }
+
+    /// <summary>Makes a folder the player's profile: settings are read from and written to it, and the log goes there.</summary>
+    public static void Use(string folder)
+    {
+        ArgumentNullException.ThrowIfNull(folder);
+        Directory.CreateDirectory(folder);
+        Application.persistentDataPath = folder;
+        PlayerPrefs.Open(folder);
+        Debug.OpenLogFile(Path.Combine(folder, LogFileName));
+    }
+
+    public const string LogFileName = "pinfold.log";
 }

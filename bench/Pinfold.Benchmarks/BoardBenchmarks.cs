@@ -1,0 +1,46 @@
+using System.Collections.Generic;
+using BenchmarkDotNet.Attributes;
+using Pinfold.Core;
+using Pinfold.Core.Command;
+
+namespace Pinfold.Benchmarks;
+
+/// <summary>
+/// The board's rules on a position halfway through a seeded random game, and one whole random game from an
+/// empty board.
+/// </summary>
+[ShortRunJob]
+[MemoryDiagnoser]
+public class BoardBenchmarks
+{
+    private const int Seed = 20261222;
+
+    private Dots _board = null!;
+    private Dot _centre = null!;
+    private Line _lastLine = null!;
+
+    [Params(6, 10)]
+    public int Size { get; set; }
+
+    [GlobalSetup]
+    public void SetUp()
+    {
+        int fullGame = RandomPlay.Play(new Dots(Size, Size, "Count"), new ActionsManager(), Seed);
+        _board = new Dots(Size, Size, "Halfway");
+        RandomPlay.Play(_board, new ActionsManager(), Seed, fullGame / 2);
+        _centre = _board.GetDot(Size / 2, Size / 2);
+        _lastLine = _board.Lines[^1];
+    }
+
+    [Benchmark]
+    public List<Dot> NotAllowed() => _board.NotAllowed(_centre);
+
+    [Benchmark]
+    public List<Dot> GetAvailableDots() => _board.GetAvailableDots();
+
+    [Benchmark]
+    public List<Triangle> CheckForTriangle() => _board.CheckForTriangle(_lastLine);
+
+    [Benchmark]
+    public int WholeRandomGame() => RandomPlay.Play(new Dots(Size, Size, "Game"), new ActionsManager(), Seed);
+}

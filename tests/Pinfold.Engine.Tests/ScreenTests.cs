@@ -1,0 +1,65 @@
+using System.Collections.Generic;
+using Xunit;
+
+namespace Pinfold.Engine.Tests;
+
+public sealed class ScreenTests : EngineTestBase
+{
+    [Fact]
+    public void Switching_destroys_what_does_not_survive_and_builds_the_next_screen()
+    {
+        var loaded = new List<string>();
+        GameObject? keeper = null;
+        GameObject? local = null;
+        Screens.Register("First", 0, () =>
+        {
+            keeper = new GameObject("keeper");
+            new GameObject("child", keeper.transform);
+            Object.DontDestroyOnLoad(keeper);
+            local = new GameObject("local");
+        });
+        Screens.Register("Second", 1, () => new GameObject("second"));
+        Screens.sceneLoaded += s => loaded.Add($"{s.name}#{s.buildIndex}");
+
+        Screens.LoadScene(0);
+        Backend.Step();
+        Assert.Equal("First", Screens.ActiveScene.name);
+        Screens.LoadScene("Second");
+        Assert.Equal("First", Screens.ActiveScene.name);
+        Backend.Step();
+
+        Assert.Equal(["First#0", "Second#1"], loaded);
+        Assert.True(local == null);
+        Assert.False(keeper == null);
+        Assert.NotNull(GameObject.Find("keeper/child"));
+        Assert.NotNull(GameObject.Find("second"));
+    }
+
+    [Fact]
+    public void A_built_screen_wakes_after_its_builder_filled_the_fields()
+    {
+        Screens.Register("Menu", 0, () =>
+        {
+            var p = new GameObject("p").AddComponent<Probe>();
+            p.Label = "filled";
+            p.Journal = Journal;
+        });
+        Screens.LoadScene("Menu");
+        Backend.Step();
+        Assert.Equal(["filled.Awake", "filled.OnEnable", "filled.Start", "filled.Update", "filled.LateUpdate"], Journal);
+    }
+
+    [Fact]
+    public void An_unknown_screen_is_logged_and_nothing_changes()
+    {
+        Screens.Register("Menu", 0, () => new GameObject("menu"));
+        Screens.LoadScene(0);
+        Backend.Step();
+        Screens.LoadScene("Nowhere");
+        Screens.LoadScene(7);
+        Backend.Step();
+        Assert.Equal("Menu", Screens.ActiveScene.name);
+        Assert.NotNull(GameObject.Find("menu"));
+        Assert.Contains(Debug.Recent, l => l.Contains("Nowhere", System.StringComparison.Ordinal));
+    }
+}

@@ -1,0 +1,144 @@
+using System;
+using System.IO;
+using System.Linq;
+using Xunit;
+
+namespace Pinfold.Engine.Tests;
+
+public sealed class SettingsStoreTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "pinfold-settings-" + Guid.NewGuid().ToString("N"));
+
+    public SettingsStoreTests()
+    {
+        Engine.Reset();
+        Debug.ConsoleEnabled = false;
+    }
+
+    [Fact]
+    public void Values_survive_a_restart()
+    {
+        var first = new SettingsStore(_folder);
+        first.SetInt("BOARD_SIZE", 7);
+        first.SetFloat("DIFFICULTY", 2.5f);
+        first.SetString("LOCALPLAYER_NAME", "Zoë \"the\" fox");
+        first.Flush();
+
+        var second = new SettingsStore(_folder);
+        Assert.Equal(7, second.GetInt("BOARD_SIZE"));
+        Assert.Equal(2.5f, second.GetFloat("DIFFICULTY"));
+        Assert.Equal("Zoë \"the\" fox", second.GetString("LOCALPLAYER_NAME"));
+        Assert.False(second.IsDirty);
+    }
+
+    [Fact]
+    public void A_value_read_as_another_kind_gives_the_default()
+    {
+        var store = new SettingsStore(null);
+        store.SetFloat("DIFFICULTY", 3f);
+        Assert.Equal(-1, store.GetInt("DIFFICULTY", -1));
+        Assert.True(store.HasKey("DIFFICULTY"));
+    }
+
+    [Fact]
+    public void A_temp_file_left_by_an_interrupted_write_leaves_the_saved_values_intact()
+    {
+        var store = new SettingsStore(_folder);
+        store.SetInt("SOUND_ON", 1);
+        store.Flush();
+        File.WriteAllText(Path.Combine(_folder, SettingsStore.FileName + ".tmp"), "{\"SOUND_ON\": {\"int\": 0}, \"trunc");
+
+        var reopened = new SettingsStore(_folder);
+        Assert.Equal(1, reopened.GetInt("SOUND_ON"));
+        reopened.SetInt("MUSIC_ON", 0);
+        reopened.Flush();
+        Assert.Equal(0, new SettingsStore(_folder).GetInt("MUSIC_ON", 5));
+        Assert.False(File.Exists(Path.Combine(_folder, SettingsStore.FileName + ".tmp")));
+    }
+
+    [Theory]
+    [InlineData("{ not json")]
+    [InlineData("[1, 2, 3]")]
+    [InlineData("{\"BOARD_SIZE\": {\"int\": \"seven\"}}")]
+    [InlineData("{\"BOARD_SIZE\": 7}")]
+    [InlineData("\u0000\u0001\u0002")]
+    public void A_corrupt_file_gives_defaults_and_is_kept_aside(string content)
+    {
+        Directory.CreateDirectory(_folder);
+        var path = Path.Combine(_folder, SettingsStore.FileName);
+        File.WriteAllText(path, content);
+
+        var store = new SettingsStore(_folder);
+
+        Assert.False(store.HasKey("BOARD_SIZE"));
+        Assert.False(File.Exists(path));
+        var aside = Directory.GetFiles(_folder, SettingsStore.FileName + ".corrupt-*").Single();
+        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Contains(Debug.Recent, l => l.Contains("kept it as", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Two_profile_folders_never_see_each_others_values()
+    {
+        var a = new SettingsStore(Path.Combine(_folder, "a"));
+        var b = new SettingsStore(Path.Combine(_folder, "b"));
+        a.SetInt("themeIndex", 3);
+        a.Flush();
+        b.Flush();
+        Assert.False(b.HasKey("themeIndex"));
+        Assert.False(new SettingsStore(Path.Combine(_folder, "b")).HasKey("themeIndex"));
+    }
+
+    [Fact]
+    public void The_frame_loop_writes_changes_at_the_end_of_the_frame()
+    {
+        var backend = HeadlessBackend.Start();
+        PlayerPrefs.Open(_folder);
+        PlayerPrefs.SetInt("No Ads", 1);
+        Assert.False(File.Exists(Path.Combine(_folder, SettingsStore.FileName)));
+        backend.Step();
+        Assert.Equal(1, new SettingsStore(_folder).GetInt("No Ads"));
+    }
+
+    [Fact]
+    public void Using_a_profile_folder_sends_settings_and_log_there()
+    {
+        ProfileFolder.Use(_folder);
+        PlayerPrefs.SetString("Language", "de");
+        PlayerPrefs.Save();
+        Debug.Log("hello from the profile");
+        Debug.Reset();
+        Assert.Equal("de", new SettingsStore(_folder).GetString("Language"));
+        Assert.Contains("hello from the profile", File.ReadAllText(Path.Combine(_folder, ProfileFolder.LogFileName)), StringComparison.Ordinal);
+        Assert.Equal(_folder, Application.persistentDataPath);
+    }
+
+    [Fact]
+    public void The_profile_folder_comes_from_the_command_line_then_the_environment_then_xdg()
+    {
+        var old = (Environment.GetEnvironmentVariable(ProfileFolder.EnvironmentVariable), Environment.GetEnvironmentVariable("XDG_CONFIG_HOME"));
+        try
+        {
+            Environment.SetEnvironmentVariable(ProfileFolder.EnvironmentVariable, "/tmp/from-env");
+            Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", "/tmp/xdg");
+            Assert.Equal("/tmp/cli", ProfileFolder.Resolve("/tmp/cli"));
+            Assert.Equal("/tmp/from-env", ProfileFolder.Resolve(null));
+            Environment.SetEnvironmentVariable(ProfileFolder.EnvironmentVariable, null);
+            Assert.Equal("/tmp/xdg/pinfold", ProfileFolder.Resolve(null));
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable(ProfileFolder.EnvironmentVariable, old.Item1);
+            Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", old.Item2);
+        }
+    }
+
+    public void Dispose()
+    {
+        Engine.Reset();
+        if (Directory.Exists(_folder))
+        {
+            Directory.Delete(_folder, true);
+        }
+    }
+}
