@@ -231,9 +231,12 @@ public sealed class Image : Graphic
         var b = s.Border;
         var size = max - min;
 
-        // Borders wider than the rectangle shrink together so the corners still meet.
-        var fitX = b.X + b.Z > size.X && b.X + b.Z > 0 ? size.X / (b.X + b.Z) : 1f;
-        var fitY = b.Y + b.W > size.Y && b.Y + b.W > 0 ? size.Y / (b.Y + b.W) : 1f;
+        // Borders wider than the rectangle shrink, both ways alike so round corners stay round, until they meet.
+        var fit = MathF.Min(
+            b.X + b.Z > size.X && b.X + b.Z > 0 ? size.X / (b.X + b.Z) : 1f,
+            b.Y + b.W > size.Y && b.Y + b.W > 0 ? size.Y / (b.Y + b.W) : 1f);
+        var fitX = fit;
+        var fitY = fit;
         float[] xs = [min.X, min.X + (b.X * fitX), max.X - (b.Z * fitX), max.X];
         float[] ys = [min.Y, min.Y + (b.Y * fitY), max.Y - (b.W * fitY), max.Y];
         float[] us = [s.Rect.X, s.Rect.X + b.X, s.Rect.X + s.Rect.Width - b.Z, s.Rect.X + s.Rect.Width];

@@ -185,6 +185,18 @@ public class PainterTests
         Assert.Equal(new Color32(0, 0, 0, 0), texture.GetPixel(3, 7));
     }
 
+    [Fact]
+    public void ClearPixelsBesideAShapeTakeItsColourSoSmoothSamplingHasNoDarkFringe()
+    {
+        var buffer = new PixelBuffer(20, 20);
+        new Painter(buffer).FillRoundedRect(5, 5, 10, 10, 0, new Color(1f, 1f, 1f));
+
+        var pixels = buffer.ToColor32();
+        Assert.Equal(new Color32(255, 255, 255, 0), pixels[(10 * 20) + 4]);
+        Assert.Equal(new Color32(255, 255, 255, 255), pixels[(10 * 20) + 10]);
+        Assert.Equal(new Color32(0, 0, 0, 0), pixels[0]);
+    }
+
     [Theory]
     [InlineData(0, 10)]
     [InlineData(10, -1)]

@@ -103,6 +103,22 @@ public sealed class DrawingTests : UiTestBase
     }
 
     [Fact]
+    public void BordersTooBigForAThinBarShrinkAlikeSoCornersStayRound()
+    {
+        var texture = new Texture2D(96, 96, new Color32[96 * 96]);
+        var image = Box("track", Vector2.Zero, new Vector2(400, 20)).GetComponent<Image>()!;
+        image.sprite = new Sprite(texture, "pill", new Vector4(40, 40, 40, 40));
+        image.type = ImageType.Sliced;
+        Backend.Step();
+
+        var vertices = Drawn().Single().Vertices;
+        var xs = vertices.Select(v => v.Position.X).Distinct().OrderBy(x => x).ToList();
+        var ys = vertices.Select(v => v.Position.Y).Distinct().OrderBy(y => y).ToList();
+        Assert.Equal(new[] { -200f, -190f, 190f, 200f }, xs);
+        Assert.Equal(new[] { -10f, 0f, 10f }, ys);
+    }
+
+    [Fact]
     public void GroupAlphaFadesAndAHiddenGraphicDrawsNothing()
     {
         var panel = Box("panel", Vector2.Zero, new Vector2(100, 100));
