@@ -12,6 +12,7 @@ internal static class GalleryArt
     private static Sprite? _knob;
     private static Sprite? _backdrop;
     private static Texture2D? _stripes;
+    private static AudioClip? _tick;
 
     /// <summary>A white rounded rectangle, nine-sliced so it stretches to any size with round corners.</summary>
     public static Sprite Panel => _panel ??= Paint(96, 96, p => p.FillRoundedRect(0, 0, 96, 96, 36, Color.white), new Vector4(40, 40, 40, 40));
@@ -41,6 +42,23 @@ internal static class GalleryArt
             p.DrawLine(new Vector2(i, 0), new Vector2(i + 128, 128), 10, Color.FromHex("#E4572E"), roundCaps: false);
         }
     }).ToTexture("stripes");
+
+    /// <summary>A short soft click: a falling sine with a quick decay.</summary>
+    public static AudioClip Tick => _tick ??= MakeTick();
+
+    private static AudioClip MakeTick()
+    {
+        const int rate = 44100;
+        var samples = new float[rate / 12];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var t = i / (float)rate;
+            var pitch = 1400f - (6000f * t);
+            samples[i] = 0.5f * System.MathF.Sin(2f * System.MathF.PI * pitch * t) * System.MathF.Exp(-t * 60f);
+        }
+
+        return new AudioClip("tick", samples, 1, rate);
+    }
 
     private static Sprite Paint(int w, int h, System.Action<Painter> draw, Vector4 border = default) =>
         PaintBuffer(w, h, draw).ToSprite("gallery", border);

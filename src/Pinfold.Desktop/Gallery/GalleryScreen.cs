@@ -27,11 +27,21 @@ internal static class GalleryScreen
 
         Label(root.transform, "Title", "Pinfold widgets", new Vector2(0, 840), new Vector2(960, 100), 72, Ink, TextAnchor.MiddleCenter, bold: true);
 
+        // Made before the button it sits on, yet drawn over it: its own layer has a higher sorting order.
+        var badge = Box(root.transform, "Badge", new Vector2(-40, 735), new Vector2(70, 70));
+        ImageOn(badge, GalleryArt.Circle, Color.FromHex("#E4572E")).raycastTarget = false;
+        var layer = badge.AddComponent<Canvas>();
+        layer.overrideSorting = true;
+        layer.sortingOrder = 1;
+        Label(badge.transform, "Count", "3", Vector2.Zero, new Vector2(70, 70), 40, Color.white, TextAnchor.MiddleCenter, bold: true).raycastTarget = false;
+
         var clicks = Label(root.transform, "Clicks", "Clicks: 0", new Vector2(0, 540), new Vector2(900, 60), 40, Ink, TextAnchor.MiddleCenter);
         var count = 0;
         var press = MakeButton(root.transform, "PressMe", "Press me", new Vector2(-245, 670), new Vector2(430, 140), Accent);
+        var tick = press.gameObject.AddComponent<AudioSource>();
         press.onClick.AddListener(() =>
         {
+            tick.PlayOneShot(GalleryArt.Tick, 0.6f);
             clicks.text = "Clicks: " + (++count).ToString(CultureInfo.InvariantCulture);
             Debug.Log("Gallery " + clicks.text);
         });
@@ -70,6 +80,9 @@ internal static class GalleryScreen
     {
         var panel = Box(parent, "Panel", Vector2.Zero, new Vector2(1080, 1920));
         ImageOn(panel, null, new Color(0.02f, 0.04f, 0.1f, 0.72f));
+        var layer = panel.AddComponent<Canvas>();
+        layer.overrideSorting = true;
+        layer.sortingOrder = 10;
         var animator = panel.AddComponent<Animator>();
         animator.SnapTo(Animator.PanelHide);
 

@@ -125,6 +125,16 @@ public sealed class GalleryWindowTests
     }
 
     [WindowFact]
+    public void AHigherLayerIsDrawnOverWhatComesLaterInTheTreeAndUnderAHigherPanel()
+    {
+        var badge = At("start.png", 238, 112);
+        var underPanel = At("panel.png", 238, 112);
+
+        Assert.True(badge.R > 200 && badge.B < 120, $"the badge is drawn over the button, was {badge}");
+        Assert.True(Sum(underPanel) < Sum(badge) / 2, "the panel's layer is higher still");
+    }
+
+    [WindowFact]
     public void TheWholeWindowIsDrawnWithoutBareBarsWhenLetterboxed()
     {
         var run = GameProcess.Run("wait 0.2\nscreenshot {dir}/wide.png\nquit\n", "gallery", "--window", "900x600");
