@@ -139,13 +139,14 @@ public sealed class InputField : Selectable, IPointerDownHandler, IDrawable
         var before = _text;
         if (Input.GetKeyDown(KeyCode.Backspace) && _caret > 0)
         {
-            _text = _text.Remove(_caret - 1, 1);
-            _caret--;
+            var from = StepBack(_caret);
+            _text = _text.Remove(from, _caret - from);
+            _caret = from;
         }
 
         if (Input.GetKeyDown(KeyCode.Delete) && _caret < _text.Length)
         {
-            _text = _text.Remove(_caret, 1);
+            _text = _text.Remove(_caret, StepForward(_caret) - _caret);
         }
 
         MoveCaret();
@@ -172,14 +173,14 @@ public sealed class InputField : Selectable, IPointerDownHandler, IDrawable
     private void MoveCaret()
     {
         var caret = _caret;
-        if (Input.GetKeyDown(KeyCode.LeftArrow))
+        if (Input.GetKeyDown(KeyCode.LeftArrow) && caret > 0)
         {
-            caret--;
+            caret = StepBack(caret);
         }
 
-        if (Input.GetKeyDown(KeyCode.RightArrow))
+        if (Input.GetKeyDown(KeyCode.RightArrow) && caret < _text.Length)
         {
-            caret++;
+            caret = StepForward(caret);
         }
 
         if (Input.GetKeyDown(KeyCode.Home))
@@ -210,14 +211,23 @@ public sealed class InputField : Selectable, IPointerDownHandler, IDrawable
         var room = characterLimit > 0 ? Math.Max(0, characterLimit - _text.Length) : typed.Length;
         if (room < typed.Length)
         {
-            typed = typed[..room];
+            typed = Cut(typed, room);
         }
 
         _text = _text.Insert(_caret, typed);
         _caret += typed.Length;
     }
 
-    private string Limit(string s) => characterLimit > 0 && s.Length > characterLimit ? s[..characterLimit] : s;
+    private string Limit(string s) => characterLimit > 0 && s.Length > characterLimit ? Cut(s, characterLimit) : s;
+
+    /// <summary>The first <paramref name="length"/> characters, one fewer if that would split a surrogate pair.</summary>
+    private static string Cut(string s, int length) =>
+        length > 0 && char.IsHighSurrogate(s[length - 1]) ? s[..(length - 1)] : s[..length];
+
+    /// <summary>Caret moves and deletions step over a surrogate pair as one character.</summary>
+    private int StepBack(int caret) => caret >= 2 && char.IsSurrogatePair(_text[caret - 2], _text[caret - 1]) ? caret - 2 : caret - 1;
+
+    private int StepForward(int caret) => caret + 2 <= _text.Length && char.IsSurrogatePair(_text[caret], _text[caret + 1]) ? caret + 2 : caret + 1;
 
     /// <summary>Keeps what can be shown on one line: no line breaks, tabs or other control characters.</summary>
     private static string Printable(string s)

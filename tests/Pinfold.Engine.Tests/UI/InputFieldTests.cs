@@ -87,6 +87,18 @@ public sealed class InputFieldTests : UiTestBase
     }
 
     [Fact]
+    public void ACharacterOutsideTheBasicPlaneIsNeverSplitByTheLimitOrByBackspace()
+    {
+        var (field, _, _) = MakeField(limit: 5);
+        Tap(Vector2.Zero);
+
+        Type("ab\U0001F600\U0001F600");
+        Assert.Equal("ab\U0001F600", field.text);
+        Press(KeyCode.Backspace);
+        Assert.Equal("ab", field.text);
+    }
+
+    [Fact]
     public void TheCaretMovesAndTypingGoesInAtIt()
     {
         var (field, _, _) = MakeField();
