@@ -31,6 +31,11 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
 
     public RaylibBackend(int width, int height, bool audio = true)
     {
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            throw new InvalidOperationException(problem);
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, "Pinfold");

@@ -19,6 +19,12 @@ internal static class GameProcess
     public static Result Run(string script, params string[] arguments)
     {
         Assert.True(Display.Name is not null, $"A display is required ({Display.RequireVariable}=1) but there is none: {Display.Reason}.");
+        return RunOn(Display.Name, script, arguments);
+    }
+
+    /// <summary>Runs the game with a script on the given display (null: none at all).</summary>
+    public static Result RunOn(string? display, string script, params string[] arguments)
+    {
         var work = Path.Combine(Path.GetTempPath(), "pinfold-window-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(work);
         var scriptFile = Path.Combine(work, "script.txt");
@@ -43,7 +49,8 @@ internal static class GameProcess
         start.ArgumentList.Add("--script");
         start.ArgumentList.Add(scriptFile);
         start.ArgumentList.Add("--mute");
-        start.Environment["DISPLAY"] = Display.Name;
+        start.Environment["DISPLAY"] = display ?? "";
+        start.Environment.Remove("WAYLAND_DISPLAY");
 
         using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
         var output = process.StandardOutput.ReadToEndAsync();
