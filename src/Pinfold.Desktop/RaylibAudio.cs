@@ -35,7 +35,7 @@ internal sealed class RaylibAudio : IAudioOutput, IDisposable
             _ready = Raylib.IsAudioDeviceReady();
         }
 
-        if (!_ready)
+        if (enabled && !_ready)
         {
             Pinfold.Engine.Debug.Log("No audio device: the game runs silent.");
         }
