@@ -31,10 +31,14 @@ internal sealed class FontLibrary : IDisposable
     private readonly Font _regular;
     private readonly Font _bold;
     private readonly bool _ownsFonts;
+    private readonly Dictionary<string, string> _files;
+    private readonly Dictionary<string, Font> _named = new(StringComparer.Ordinal);
+    private readonly HashSet<string> _missing = new(StringComparer.Ordinal);
 
     public FontLibrary()
     {
-        var (regularPath, boldPath) = FindSystemFont();
+        _files = ListSystemFonts();
+        var (regularPath, boldPath) = FindDefault(_files);
         if (regularPath is null)
         {
             Pinfold.Engine.Debug.LogWarning("No TrueType font found on the system: using the built-in font.");
@@ -68,7 +72,39 @@ internal sealed class FontLibrary : IDisposable
         return list.ToArray();
     }
 
-    public Font Resolve(EngineFont? font) => font is { Bold: true } ? _bold : _regular;
+    /// <summary>
+    /// The font to draw with: "default" is the system font found at start; any other name is looked up among the
+    /// system's font files by family ("DejaVu Serif", "DejaVuSansMono"), its bold face when asked for, and falls
+    /// back to the default (with one warning) when it is not there.
+    /// </summary>
+    public Font Resolve(EngineFont? font)
+    {
+        if (font is null || font.Name == EngineFont.Default.Name || !_ownsFonts)
+        {
+            return font is { Bold: true } ? _bold : _regular;
+        }
+
+        var key = Normalise(font.Name) + (font.Bold ? "bold" : "");
+        if (_named.TryGetValue(key, out var loaded))
+        {
+            return loaded;
+        }
+
+        var path = _files.GetValueOrDefault(key) ?? (font.Bold ? _files.GetValueOrDefault(Normalise(font.Name)) : null);
+        if (path is null)
+        {
+            if (_missing.Add(key))
+            {
+                Pinfold.Engine.Debug.LogWarning($"Font '{font}' is not on this system: using the default font.");
+            }
+
+            return font.Bold ? _bold : _regular;
+        }
+
+        loaded = Load(path);
+        _named[key] = loaded;
+        return loaded;
+    }
 
     public Vector2 Measure(EngineFont? font, string text, float size) =>
         string.IsNullOrEmpty(text) ? new Vector2(0f, size) : Raylib.MeasureTextEx(Resolve(font), text, size, Spacing(size));
@@ -87,6 +123,13 @@ internal sealed class FontLibrary : IDisposable
         {
             Raylib.UnloadFont(_bold);
         }
+
+        foreach (var font in _named.Values)
+        {
+            Raylib.UnloadFont(font);
+        }
+
+        _named.Clear();
     }
 
     private static Font Load(string path)
@@ -98,7 +141,8 @@ internal sealed class FontLibrary : IDisposable
         return font;
     }
 
-    private static (string? Regular, string? Bold) FindSystemFont()
+    /// <summary>Font files by normalised name ("DejaVuSans-Bold.ttf" is "dejavusansbold"), first found wins.</summary>
+    private static Dictionary<string, string> ListSystemFonts()
     {
         var files = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var folder in FontFolders)
@@ -112,7 +156,7 @@ internal sealed class FontLibrary : IDisposable
             {
                 foreach (var file in Directory.EnumerateFiles(folder, "*.ttf", SearchOption.AllDirectories))
                 {
-                    files.TryAdd(Path.GetFileName(file), file);
+                    files.TryAdd(Normalise(Path.GetFileNameWithoutExtension(file)), file);
                 }
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -121,14 +165,34 @@ internal sealed class FontLibrary : IDisposable
             }
         }
 
+        return files;
+    }
+
+    private static (string? Regular, string? Bold) FindDefault(Dictionary<string, string> files)
+    {
         foreach (var (regular, bold) in Candidates)
         {
-            if (files.TryGetValue(regular, out var regularPath))
+            if (files.TryGetValue(Normalise(Path.GetFileNameWithoutExtension(regular)), out var regularPath))
             {
-                return (regularPath, files.GetValueOrDefault(bold));
+                return (regularPath, files.GetValueOrDefault(Normalise(Path.GetFileNameWithoutExtension(bold))));
             }
         }
 
         return (null, null);
+    }
+
+    internal static string Normalise(string name)
+    {
+        var chars = new List<char>(name.Length);
+        foreach (var c in name)
+        {
+            if (char.IsLetterOrDigit(c))
+            {
+                chars.Add(char.ToLowerInvariant(c));
+            }
+        }
+
+        var key = new string(chars.ToArray());
+        return key.EndsWith("regular", StringComparison.Ordinal) ? key[..^"regular".Length] : key;
     }
 }

@@ -63,6 +63,13 @@ public sealed class BackendMathTests
         Assert.Equal(w == 0 ? null : (w, h), size);
     }
 
+    [Theory]
+    [InlineData("DejaVu Sans", "dejavusans")]
+    [InlineData("DejaVuSans-Bold", "dejavusansbold")]
+    [InlineData("LiberationSans-Regular", "liberationsans")]
+    [InlineData("Arial Bold", "arialbold")]
+    public void FontNamesAndFileNamesMeetInOneForm(string name, string key) => Assert.Equal(key, FontLibrary.Normalise(name));
+
     [Fact]
     public void ClipsBecomeWaveFilesWithClampedSamples()
     {

@@ -36,6 +36,7 @@ internal static class GalleryScreen
         Label(badge.transform, "Count", "3", Vector2.Zero, new Vector2(70, 70), 40, Color.white, TextAnchor.MiddleCenter, bold: true).raycastTarget = false;
 
         var clicks = Label(root.transform, "Clicks", "Clicks: 0", new Vector2(0, 540), new Vector2(900, 60), 40, Ink, TextAnchor.MiddleCenter);
+        clicks.font = new Font("DejaVu Sans Mono");
         var count = 0;
         var press = MakeButton(root.transform, "PressMe", "Press me", new Vector2(-245, 670), new Vector2(430, 140), Accent);
         var tick = press.gameObject.AddComponent<AudioSource>();
