@@ -23,7 +23,7 @@ public sealed class Animator : MonoBehaviour
     public Animator()
     {
         _states[PanelShow] = new State(0.25f, false, ShowPanel);
-        _states[PanelHide] = new State(0.2f, false, HidePanel);
+        _states[PanelHide] = new State(0.25f, false, HidePanel);
     }
 
     /// <summary>A state played from its start whenever the animator is switched on (a looping one keeps going).</summary>

@@ -72,6 +72,11 @@ public sealed class LineRenderer : MonoBehaviour, IDrawable
 
         var tint = material?.color ?? Color.white;
         tint.a *= context.Alpha;
+        if (tint.a <= 0f)
+        {
+            return;
+        }
+
         var vertices = new List<Vertex>();
         var travelled = 0f;
         for (var i = 1; i < points.Length; i++)
