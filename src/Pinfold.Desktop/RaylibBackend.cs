@@ -28,6 +28,7 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
     private bool _focused = true;
     private bool _minimised;
     private bool _started;
+    private RenderTexture2D? _target;
 
     public RaylibBackend(int width, int height, bool audio = true)
     {
@@ -47,6 +48,12 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
         // Escape is the game's back key; only closing the window ends the program.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
+        // Where multisampling does not smooth edges, the frame is drawn at twice the size and scaled down instead.
+        Supersampled = !MultisampleProbe.EdgesAreSmooth();
+        if (Supersampled)
+        {
+            Pinfold.Engine.Debug.Log("The display does not smooth edges: frames are drawn at twice the size and scaled down.");
+        }
         _fonts = new FontLibrary();
         _renderer = new FrameRenderer(_textures, _fonts);
         _audio = new RaylibAudio(audio);
@@ -73,6 +80,9 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
     public Letterbox Letterbox => Letterbox.Fit(WindowSize);
 
     public bool FontIsTrueType => _fonts.IsTrueType;
+
+    /// <summary>True when frames are drawn at twice the window size and scaled down instead of multisampled.</summary>
+    public bool Supersampled { get; }
 
     public float NextFrame(int targetFrameRate)
     {
@@ -131,6 +141,7 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
         {
             _focused = focused;
             focus = focused;
+            Pinfold.Engine.Debug.Log(focused ? "Window focused." : "Window lost focus.");
         }
 
         bool? pause = null;
@@ -147,8 +158,28 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
     public void Present(RenderFrame frame)
     {
         ArgumentNullException.ThrowIfNull(frame);
-        Raylib.BeginDrawing();
-        _renderer.Draw(frame, Letterbox, WindowSize);
+        var window = WindowSize;
+        if (Supersampled)
+        {
+            var target = Target(window * 2f);
+            Raylib.BeginTextureMode(target);
+            DrawOver(frame, window * 2f);
+            Raylib.EndTextureMode();
+            Raylib.BeginDrawing();
+
+            // The copy replaces what is there: blending it would let the frame's own alpha show the clear colour.
+            Rlgl.DisableColorBlend();
+            Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height),
+                new Rectangle(0, 0, window.X, window.Y), Vector2.Zero, 0f, Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
+        else
+        {
+            Raylib.BeginDrawing();
+            DrawOver(frame, window);
+        }
+
         while (_screenshots.TryDequeue(out var path))
         {
             Save(path);
@@ -182,10 +213,51 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
 
     public void Dispose()
     {
+        if (_target is { } target)
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+
         _audio.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
         Raylib.CloseWindow();
+    }
+
+    /// <summary>
+    /// Paints the frame with "over" blending for colour and alpha alike, so the picture stays opaque wherever it
+    /// was opaque (plain alpha blending would thin the alpha under every translucent shape).
+    /// </summary>
+    private void DrawOver(RenderFrame frame, Vector2 size)
+    {
+        const int srcAlpha = 0x0302;
+        const int oneMinusSrcAlpha = 0x0303;
+        const int one = 1;
+        const int add = 0x8006;
+        Rlgl.SetBlendFactorsSeparate(srcAlpha, oneMinusSrcAlpha, one, oneMinusSrcAlpha, add, add);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        _renderer.Draw(frame, Letterbox.Fit(size), size);
+        Raylib.EndBlendMode();
+    }
+
+    private RenderTexture2D Target(Vector2 size)
+    {
+        var w = Math.Max(1, (int)size.X);
+        var h = Math.Max(1, (int)size.Y);
+        if (_target is { } existing && existing.Texture.Width == w && existing.Texture.Height == h)
+        {
+            return existing;
+        }
+
+        if (_target is { } old)
+        {
+            Raylib.UnloadRenderTexture(old);
+        }
+
+        var target = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        _target = target;
+        return target;
     }
 
     private static void Save(string path)
