@@ -104,6 +104,7 @@ public sealed class GalleryWindowTests
 
         Assert.True(card.R > 240 && card.G > 240 && card.B > 240, $"the card is white, was {card}");
         Assert.True(Sum(dimmedButton) < Sum(At("start.png", 62, 125)) / 2, "the button behind is dimmed");
+        Assert.Equal(255, dimmedButton.A);
 
         // One click before the panel, one tap on the button's place while it was shown, one click after it closed.
         var log = Run.Value.Log;
