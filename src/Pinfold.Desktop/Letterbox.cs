@@ -9,7 +9,7 @@ namespace Pinfold.Desktop;
 /// </summary>
 internal readonly record struct Letterbox(float Scale, Vector2 Offset)
 {
-    public static readonly Vector2 CanvasSize = new(1080f, 1920f);
+    private static Vector2 CanvasSize => Pinfold.Engine.Screen.CanvasSize;
 
     public static Letterbox Fit(Vector2 window)
     {
