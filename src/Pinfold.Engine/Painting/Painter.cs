@@ -57,15 +57,12 @@ public sealed class Painter
         FillShape(distance, min.X, min.Y, size.X, size.Y, paint);
     }
 
-    /// <summary>Joins the points with round-capped strokes (an open path).</summary>
-    public void DrawPolyline(IReadOnlyList<Vector2> points, float width, Paint paint)
-    {
-        ArgumentNullException.ThrowIfNull(points);
-        for (var i = 1; i < points.Count; i++)
-        {
-            DrawLine(points[i - 1], points[i], width, paint);
-        }
-    }
+    /// <summary>Joins the points with one round-jointed stroke (an open path); a translucent stroke is not
+    /// darker where its segments meet.</summary>
+    public void DrawPolyline(IReadOnlyList<Vector2> points, float width, Paint paint) => StrokePath(points, width, paint, closed: false);
+
+    /// <summary>The outline of a polygon, centred on its edges.</summary>
+    public void StrokePolygon(IReadOnlyList<Vector2> points, float width, Paint paint) => StrokePath(points, width, paint, closed: true);
 
     public void FillPolygon(IReadOnlyList<Vector2> points, Paint paint)
     {
@@ -85,6 +82,43 @@ public sealed class Painter
 
         var copy = new List<Vector2>(points);
         FillShape(p => ShapeDistance.Polygon(p, copy), min.X, min.Y, max.X - min.X, max.Y - min.Y, paint);
+    }
+
+    private void StrokePath(IReadOnlyList<Vector2> points, float width, Paint paint, bool closed)
+    {
+        ArgumentNullException.ThrowIfNull(points);
+        if (points.Count < 2)
+        {
+            return;
+        }
+
+        var copy = new List<Vector2>(points);
+        if (closed && copy.Count > 2)
+        {
+            copy.Add(copy[0]);
+        }
+
+        var min = new Vector2(float.PositiveInfinity);
+        var max = new Vector2(float.NegativeInfinity);
+        foreach (var p in copy)
+        {
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+
+        var half = width / 2f;
+        float Distance(Vector2 p)
+        {
+            var nearest = float.PositiveInfinity;
+            for (var i = 1; i < copy.Count; i++)
+            {
+                nearest = MathF.Min(nearest, ShapeDistance.Segment(p, copy[i - 1], copy[i]));
+            }
+
+            return nearest - half;
+        }
+
+        FillShape(Distance, min.X - half, min.Y - half, max.X - min.X + width, max.Y - min.Y + width, paint);
     }
 
     /// <summary>Fills the whole picture with a paint (for example a gradient backdrop).</summary>

@@ -162,6 +162,20 @@ public class PainterTests
     }
 
     [Fact]
+    public void ATranslucentPathIsEvenWhereItsSegmentsMeetAndAClosedOneIsHollow()
+    {
+        var path = new PixelBuffer(40, 40);
+        new Painter(path).DrawPolyline([new Vector2(5, 5), new Vector2(30, 5), new Vector2(30, 30)], 6f, new Color(1f, 1f, 1f, 0.5f));
+        var outline = new PixelBuffer(40, 40);
+        new Painter(outline).StrokePolygon([new Vector2(5, 5), new Vector2(35, 5), new Vector2(20, 35)], 3f, Color.white);
+
+        Assert.Equal(0.5f, path.GetPixel(30, 5).a, 3);
+        Assert.Equal(0.5f, path.GetPixel(15, 5).a, 3);
+        Assert.Equal(1f, outline.GetPixel(20, 5).a, 2);
+        Assert.Equal(0f, outline.GetPixel(20, 18).a);
+    }
+
+    [Fact]
     public void GradientsRunFromTheirFirstColourToTheirLast()
     {
         var linear = new LinearGradient(new Vector2(0, 0), new Vector2(0, 10), Color.red, Color.blue);
