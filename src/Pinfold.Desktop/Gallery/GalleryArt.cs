@@ -13,6 +13,7 @@ internal static class GalleryArt
     private static Sprite? _backdrop;
     private static Texture2D? _stripes;
     private static AudioClip? _tick;
+    private static AudioClip? _hum;
 
     /// <summary>A white rounded rectangle, nine-sliced so it stretches to any size with round corners.</summary>
     public static Sprite Panel => _panel ??= Paint(96, 96, p => p.FillRoundedRect(0, 0, 96, 96, 36, Color.white), new Vector4(40, 40, 40, 40));
@@ -58,6 +59,30 @@ internal static class GalleryArt
         }
 
         return new AudioClip("tick", samples, 1, rate);
+    }
+
+    /// <summary>Two seconds of a soft chord that loops without a seam (whole cycles of every note).</summary>
+    public static AudioClip Hum => _hum ??= MakeHum();
+
+    private static AudioClip MakeHum()
+    {
+        const int rate = 22050;
+        var samples = new float[rate * 2];
+        float[] notes = [220f, 277.5f, 330f];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var t = i / (float)rate;
+            var sum = 0f;
+            foreach (var f in notes)
+            {
+                sum += System.MathF.Sin(2f * System.MathF.PI * f * t);
+            }
+
+            var swell = 0.75f + (0.25f * System.MathF.Sin(System.MathF.PI * t));
+            samples[i] = 0.12f * swell * sum;
+        }
+
+        return new AudioClip("hum", samples, 1, rate);
     }
 
     private static Sprite Paint(int w, int h, System.Action<Painter> draw, Vector4 border = default) =>

@@ -24,6 +24,11 @@ internal static class GalleryScreen
     {
         var root = new GameObject("Gallery");
         root.AddComponent<Backdrop>().sprite = GalleryArt.Backdrop;
+        var music = root.AddComponent<AudioSource>();
+        music.clip = GalleryArt.Hum;
+        music.loop = true;
+        music.volume = 0.25f;
+        music.playOnAwake = true;
 
         Label(root.transform, "Title", "Pinfold widgets", new Vector2(0, 840), new Vector2(960, 100), 72, Ink, TextAnchor.MiddleCenter, bold: true);
 
