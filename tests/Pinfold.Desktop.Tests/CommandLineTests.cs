@@ -14,7 +14,7 @@ public sealed class CommandLineTests
     [InlineData("quit\n", new[] { "play" }, "No display")]
     public void MistakesAndAMissingDisplayEndTheRunWithAMessage(string script, string[] arguments, string message)
     {
-        var run = GameProcess.RunOn(null, script, arguments);
+        var run = GameProcess.RunOn(null, script, true, arguments);
 
         Assert.NotEqual(0, run.ExitCode);
         Assert.Contains(message, run.Errors + run.Output, StringComparison.Ordinal);

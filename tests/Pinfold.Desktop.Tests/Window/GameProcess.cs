@@ -19,11 +19,18 @@ internal static class GameProcess
     public static Result Run(string script, params string[] arguments)
     {
         Assert.True(Display.Name is not null, $"A display is required ({Display.RequireVariable}=1) but there is none: {Display.Reason}.");
-        return RunOn(Display.Name, script, arguments);
+        return RunOn(Display.Name, script, true, arguments);
+    }
+
+    /// <summary>As <see cref="Run"/>, with the audio device opened.</summary>
+    public static Result RunWithSound(string script, params string[] arguments)
+    {
+        Assert.True(Display.Name is not null, $"A display is required ({Display.RequireVariable}=1) but there is none: {Display.Reason}.");
+        return RunOn(Display.Name, script, false, arguments);
     }
 
     /// <summary>Runs the game with a script on the given display (null: none at all).</summary>
-    public static Result RunOn(string? display, string script, params string[] arguments)
+    public static Result RunOn(string? display, string script, bool mute, params string[] arguments)
     {
         var work = Path.Combine(Path.GetTempPath(), "pinfold-window-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(work);
@@ -48,7 +55,10 @@ internal static class GameProcess
         start.ArgumentList.Add(profile);
         start.ArgumentList.Add("--script");
         start.ArgumentList.Add(scriptFile);
-        start.ArgumentList.Add("--mute");
+        if (mute)
+        {
+            start.ArgumentList.Add("--mute");
+        }
         start.Environment["DISPLAY"] = display ?? "";
         start.Environment.Remove("WAYLAND_DISPLAY");
 

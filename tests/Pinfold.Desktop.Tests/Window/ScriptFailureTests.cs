@@ -1,4 +1,5 @@
 using System;
+using System.Linq;
 using Xunit;
 
 namespace Pinfold.Desktop.Tests.Window;
@@ -22,5 +23,15 @@ public sealed class ScriptFailureTests
 
         Assert.NotEqual(0, run.ExitCode);
         Assert.Contains("Nowhere", run.Errors, StringComparison.Ordinal);
+    }
+
+    [WindowFact]
+    public void SoundOrSilenceTheRunStaysQuietOnTheConsole()
+    {
+        var run = GameProcess.RunWithSound("wait 0.2\nclick PressMe\nwait 0.2\nquit\n", "gallery");
+
+        Assert.True(run.ExitCode == 0, run.Errors);
+        Assert.DoesNotContain("ALSA", run.Errors, StringComparison.Ordinal);
+        Assert.True(run.Output.Split('\n').Count(l => l.Contains("audio", StringComparison.OrdinalIgnoreCase)) <= 1, run.Output);
     }
 }
