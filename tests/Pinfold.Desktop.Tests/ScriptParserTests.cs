@@ -24,13 +24,14 @@ public sealed class ScriptParserTests
             waitfor Panel 2
             down 1 2
             up
+            move 5 6
             screenshot out/a.png
             quit
             """);
 
         Assert.Equal(
             [ScriptVerb.Tap, ScriptVerb.Click, ScriptVerb.Drag, ScriptVerb.Scroll, ScriptVerb.Key, ScriptVerb.Type, ScriptVerb.Wait,
-             ScriptVerb.WaitFor, ScriptVerb.WaitFor, ScriptVerb.Down, ScriptVerb.Up, ScriptVerb.Screenshot, ScriptVerb.Quit],
+             ScriptVerb.WaitFor, ScriptVerb.WaitFor, ScriptVerb.Down, ScriptVerb.Up, ScriptVerb.Move, ScriptVerb.Screenshot, ScriptVerb.Quit],
             steps.ConvertAll(s => s.Verb));
         Assert.Equal(new Vector2(10, -20.5f), steps[0].From);
         Assert.Equal("Menu/Panel/Play", steps[1].Text);

@@ -61,6 +61,7 @@ internal static class ScriptParser
             "tap" => new ScriptStep(n, ScriptVerb.Tap, Point(n, args, 0, 2)),
             "down" => new ScriptStep(n, ScriptVerb.Down, Point(n, args, 0, 2)),
             "up" => Bare(n, ScriptVerb.Up, args),
+            "move" => new ScriptStep(n, ScriptVerb.Move, Point(n, args, 0, 2)),
             "drag" => new ScriptStep(n, ScriptVerb.Drag, Point(n, args, 0, 4), Point(n, args, 2, 4)),
             "click" => new ScriptStep(n, ScriptVerb.Click, Text: Required(n, verb, rest)),
             "scroll" => new ScriptStep(n, ScriptVerb.Scroll, Number: Numbers(n, args, 1)[0]),

@@ -75,6 +75,8 @@ internal sealed class ScriptRunner : IInputOverride
                 return Frames(() => SetPointer(true, step.From));
             case ScriptVerb.Up:
                 return Frames(() => SetPointer(false, _pointer));
+            case ScriptVerb.Move:
+                return Frames(() => SetPointer(_down, step.From));
             case ScriptVerb.Drag:
                 return Drag(step.From, step.To);
             case ScriptVerb.Scroll:

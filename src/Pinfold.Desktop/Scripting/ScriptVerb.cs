@@ -6,6 +6,7 @@ internal enum ScriptVerb
     Click,
     Down,
     Up,
+    Move,
     Drag,
     Scroll,
     Key,

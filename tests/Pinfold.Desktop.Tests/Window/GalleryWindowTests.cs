@@ -13,6 +13,8 @@ public sealed class GalleryWindowTests
     private const string Session = """
         wait 0.3
         screenshot {dir}/start.png
+        move -245 670
+        screenshot {dir}/hover.png
         down -245 670
         screenshot {dir}/pressed.png
         up
@@ -60,6 +62,17 @@ public sealed class GalleryWindowTests
 
         Assert.True(normal.B > 180, $"the button should be blue, was {normal}");
         Assert.True(Sum(pressed) < Sum(normal) - 60, $"pressed {pressed} should be darker than {normal}");
+    }
+
+    [WindowFact]
+    public void AButtonBrightensUnderThePointerAndADisabledOneIsDimmed()
+    {
+        var normal = At("start.png", 62, 125);
+        var hovered = At("hover.png", 62, 125);
+        var disabled = At("start.png", 307, 125);
+
+        Assert.True(Sum(hovered) > Sum(normal) + 15, $"hovered {hovered} should be brighter than {normal}");
+        Assert.True(Sum(disabled) < Sum(normal) - 100, $"disabled {disabled} should be dimmer than {normal}");
     }
 
     [WindowFact]
