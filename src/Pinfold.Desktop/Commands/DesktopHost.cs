@@ -1,0 +1,106 @@
+using System;
+using System.IO;
+using Pinfold.Desktop.Scripting;
+using Pinfold.Engine;
+
+namespace Pinfold.Desktop.Commands;
+
+/// <summary>
+/// Runs the engine in the window: opens the profile, the window and the first screen, plays a script or stops
+/// after a number of frames if asked, and reports frame times. Returns the process exit code.
+/// </summary>
+internal static class DesktopHost
+{
+    /// <summary>Frames at the start left out of --fps-stats: they load fonts and upload every picture once.</summary>
+    private const int WarmUpFrames = 3;
+
+    public static int Run(RunOptions options, Action registerScreens, string firstScreen)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        ArgumentNullException.ThrowIfNull(registerScreens);
+        var steps = options.Script is { } scriptPath ? ReadScript(scriptPath) : null;
+        if (options.Script is not null && steps is null)
+        {
+            return 2;
+        }
+
+        Pinfold.Engine.Engine.Reset();
+        var profile = ProfileFolder.Resolve(options.Profile);
+        Application.persistentDataPath = profile;
+        Debug.OpenLogFile(Path.Combine(profile, "pinfold.log"));
+        PlayerPrefs.Open(profile);
+
+        RaylibBackend backend;
+        try
+        {
+            backend = new RaylibBackend(options.Width, options.Height, options.Audio);
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+
+        using (backend)
+        {
+            EngineLoop.Initialize(backend);
+            registerScreens();
+            Screens.LoadScene(firstScreen);
+
+            ScriptRunner? runner = null;
+            if (steps is not null)
+            {
+                runner = new ScriptRunner(steps, backend.RequestScreenshot, options.Screenshot);
+                backend.InputOverride = runner;
+            }
+
+            var frames = 0;
+            EngineLoop.FrameEnded += () =>
+            {
+                frames++;
+                if (options.Frames is not { } limit)
+                {
+                    return;
+                }
+
+                if (frames == limit - 1 && options.Screenshot is { } shot && runner is null)
+                {
+                    backend.RequestScreenshot(shot);
+                }
+
+                if (frames >= limit)
+                {
+                    Application.Quit();
+                }
+            };
+
+            EngineLoop.Run();
+
+            if (options.FpsStats)
+            {
+                Console.WriteLine(backend.FrameTimes.Summary(WarmUpFrames));
+            }
+
+            if (runner?.Failure is { } failure)
+            {
+                Console.Error.WriteLine(failure);
+                return 3;
+            }
+        }
+
+        return 0;
+    }
+
+    private static System.Collections.Generic.List<ScriptStep>? ReadScript(string path)
+    {
+        try
+        {
+            return ScriptParser.Parse(File.ReadAllText(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ScriptException)
+        {
+            Console.Error.WriteLine($"Script {path}: {e.Message}");
+            return null;
+        }
+    }
+}

@@ -1,0 +1,30 @@
+using System.CommandLine;
+using Pinfold.Desktop.Gallery;
+
+namespace Pinfold.Desktop.Commands;
+
+/// <summary>`play`, the default command: the game in its window.</summary>
+internal static class PlayCommand
+{
+    public static Command Create()
+    {
+        var command = new Command("play", "Play the game (the default).");
+        Attach(command);
+        return command;
+    }
+
+    /// <summary>Makes playing what the bare executable does.</summary>
+    public static void MakeDefault(RootCommand root) => Attach(root);
+
+    private static void Attach(Command command)
+    {
+        var options = new WindowOptions();
+        options.AddTo(command);
+        command.SetAction(result => DesktopHost.Run(options.Read(result), RegisterScreens, FirstScreen));
+    }
+
+    // The game's screens plug in here; until they are built the window opens on the widget gallery.
+    private const string FirstScreen = GalleryScreen.Name;
+
+    private static void RegisterScreens() => GalleryScreen.Register();
+}

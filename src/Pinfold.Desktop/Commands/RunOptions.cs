@@ -1,0 +1,12 @@
+namespace Pinfold.Desktop.Commands;
+
+/// <summary>How one run of the window is set up, from the command line.</summary>
+internal sealed record RunOptions(
+    string? Profile,
+    int Width,
+    int Height,
+    string? Screenshot,
+    int? Frames,
+    string? Script,
+    bool FpsStats,
+    bool Audio);

@@ -1,0 +1,70 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace Pinfold.Desktop.Commands;
+
+/// <summary>The options every command that opens the window shares.</summary>
+internal sealed class WindowOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    private readonly Option<string?> _profile = new("--profile") { Description = "Folder for settings, logs and local services (default: the XDG config folder)." };
+    private readonly Option<string?> _window = new("--window") { Description = "Window size in pixels, as WxH (default 540x960)." };
+    private readonly Option<string?> _screenshot = new("--screenshot") { Description = "PNG file written after --frames frames, or by a script's 'screenshot' line." };
+    private readonly Option<int?> _frames = new("--frames") { Description = "Quit after this many frames (writing --screenshot first, if given)." };
+    private readonly Option<string?> _script = new("--script") { Description = "Test script to play (see docs/script.md)." };
+    private readonly Option<bool> _fpsStats = new("--fps-stats") { Description = "Print the frame-time median, 99th percentile and maximum at exit." };
+    private readonly Option<bool> _mute = new("--mute") { Description = "Do not open the audio device." };
+
+    public WindowOptions()
+    {
+        _window.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<string?>() is { } text && ParseSize(text) is null)
+            {
+                result.AddError($"--window takes WxH with each side from 100 to 8192, e.g. 540x960; got '{text}'.");
+            }
+        });
+        _frames.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int?>() is < 1)
+            {
+                result.AddError("--frames takes a positive number.");
+            }
+        });
+    }
+
+    public void AddTo(Command command)
+    {
+        command.Options.Add(_profile);
+        command.Options.Add(_window);
+        command.Options.Add(_screenshot);
+        command.Options.Add(_frames);
+        command.Options.Add(_script);
+        command.Options.Add(_fpsStats);
+        command.Options.Add(_mute);
+    }
+
+    public RunOptions Read(ParseResult result)
+    {
+        var size = ParseSize(result.GetValue(_window) ?? "") ?? (DefaultWidth, DefaultHeight);
+        return new RunOptions(result.GetValue(_profile), size.Width, size.Height, result.GetValue(_screenshot),
+            result.GetValue(_frames), result.GetValue(_script), result.GetValue(_fpsStats), !result.GetValue(_mute));
+    }
+
+    internal static (int Width, int Height)? ParseSize(string text)
+    {
+        var parts = text.Trim().ToLowerInvariant().Split('x');
+        if (parts.Length == 2 &&
+            int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) &&
+            int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) &&
+            w is >= 100 and <= 8192 && h is >= 100 and <= 8192)
+        {
+            return (w, h);
+        }
+
+        return null;
+    }
+}

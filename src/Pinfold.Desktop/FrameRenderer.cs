@@ -1,0 +1,162 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Pinfold.Engine.Rendering;
+using Raylib_cs;
+using EngineColor = Pinfold.Engine.Color;
+using EngineColor32 = Pinfold.Engine.Color32;
+using EngineSprite = Pinfold.Engine.Sprite;
+
+namespace Pinfold.Desktop;
+
+/// <summary>Paints one <see cref="RenderFrame"/> into the window with rlgl: triangles, text and clipping.</summary>
+internal sealed class FrameRenderer
+{
+    /// <summary>Vertices sent per batch check; a multiple of three so no triangle is split.</summary>
+    private const int VerticesPerChunk = 3 * 512;
+
+    private readonly TextureCache _textures;
+    private readonly FontLibrary _fonts;
+
+    public FrameRenderer(TextureCache textures, FontLibrary fonts)
+    {
+        _textures = textures;
+        _fonts = fonts;
+    }
+
+    public void Draw(RenderFrame frame, Letterbox box, Vector2 window)
+    {
+        Raylib.ClearBackground(ToRaylib(frame.ClearColor));
+        Rlgl.DisableBackfaceCulling();
+        if (frame.Backdrop is { } backdrop)
+        {
+            DrawBackdrop(backdrop, frame.BackdropTint, window);
+        }
+
+        var clipped = false;
+        foreach (var command in frame.Commands)
+        {
+            switch (command)
+            {
+                case TrianglesCommand triangles:
+                    DrawTriangles(triangles, box);
+                    break;
+                case TextCommand text:
+                    DrawText(text, box);
+                    break;
+                case ClipCommand clip:
+                    clipped = SetClip(clip.Area, box, clipped);
+                    break;
+            }
+        }
+
+        if (clipped)
+        {
+            Raylib.EndScissorMode();
+        }
+    }
+
+    private void DrawBackdrop(EngineSprite backdrop, EngineColor tint, Vector2 window)
+    {
+        var t = backdrop.Texture;
+        var r = backdrop.Rect;
+        var u0 = r.X / (float)t.Width;
+        var v0 = r.Y / (float)t.Height;
+        var u1 = (r.X + r.Width) / (float)t.Width;
+        var v1 = (r.Y + r.Height) / (float)t.Height;
+        EngineColor32 c = tint;
+        var quad = new List<Vertex>
+        {
+            new(new Vector2(0, 0), new Vector2(u0, v0), c),
+            new(new Vector2(window.X, 0), new Vector2(u1, v0), c),
+            new(new Vector2(window.X, window.Y), new Vector2(u1, v1), c),
+            new(new Vector2(0, 0), new Vector2(u0, v0), c),
+            new(new Vector2(window.X, window.Y), new Vector2(u1, v1), c),
+            new(new Vector2(0, window.Y), new Vector2(u0, v1), c),
+        };
+        Emit(_textures.Get(t).Id, quad, p => p);
+    }
+
+    private void DrawTriangles(TrianglesCommand command, Letterbox box)
+    {
+        if (command.Vertices.Count < 3)
+        {
+            return;
+        }
+
+        Emit(_textures.Get(command.Texture).Id, command.Vertices, box.ToWindow);
+    }
+
+    /// <summary>
+    /// rlgl textures only quads, so each triangle goes out as a quad whose last corner repeats the third: the
+    /// second half of the quad is empty.
+    /// </summary>
+    private static void Emit(uint textureId, IReadOnlyList<Vertex> vertices, Func<Vector2, Vector2> place)
+    {
+        var usable = vertices.Count - (vertices.Count % 3);
+        for (var start = 0; start < usable; start += VerticesPerChunk)
+        {
+            var end = Math.Min(usable, start + VerticesPerChunk);
+            Rlgl.CheckRenderBatchLimit((end - start) / 3 * 4);
+            Rlgl.SetTexture(textureId);
+            Rlgl.Begin(DrawMode.Quads);
+            for (var i = start; i < end; i += 3)
+            {
+                Corner(vertices[i], place);
+                Corner(vertices[i + 1], place);
+                Corner(vertices[i + 2], place);
+                Corner(vertices[i + 2], place);
+            }
+
+            Rlgl.End();
+            Rlgl.SetTexture(0);
+        }
+    }
+
+    private static void Corner(Vertex v, Func<Vector2, Vector2> place)
+    {
+        var p = place(v.Position);
+        Rlgl.Color4ub(v.Color.r, v.Color.g, v.Color.b, v.Color.a);
+        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    private void DrawText(TextCommand text, Letterbox box)
+    {
+        if (string.IsNullOrEmpty(text.Text) || text.Color.a == 0)
+        {
+            return;
+        }
+
+        var size = text.Size * box.Scale;
+        var c = text.Color;
+        Raylib.DrawTextEx(_fonts.Resolve(text.Font), text.Text, box.ToWindow(text.TopLeft), size, FontLibrary.Spacing(size),
+            new Color(c.r, c.g, c.b, c.a));
+    }
+
+    private static bool SetClip(Pinfold.Engine.Rect? area, Letterbox box, bool clipped)
+    {
+        if (clipped)
+        {
+            Raylib.EndScissorMode();
+        }
+
+        if (area is not { } rect)
+        {
+            return false;
+        }
+
+        var topLeft = box.ToWindow(new Vector2(rect.X, rect.YMax));
+        var bottomRight = box.ToWindow(new Vector2(rect.XMax, rect.Y));
+        var x = (int)MathF.Floor(topLeft.X);
+        var y = (int)MathF.Floor(topLeft.Y);
+        Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(bottomRight.X) - x), Math.Max(0, (int)MathF.Ceiling(bottomRight.Y) - y));
+        return true;
+    }
+
+    private static Color ToRaylib(EngineColor color)
+    {
+        EngineColor32 c = color;
+        return new Color(c.r, c.g, c.b, c.a);
+    }
+}

@@ -1,0 +1,285 @@
+using System;
+using System.Collections.Generic;
+using System.Diagnostics;
+using System.Globalization;
+using System.IO;
+using System.Numerics;
+using System.Threading;
+using Pinfold.Engine.Platform;
+using Pinfold.Engine.Rendering;
+using Raylib_cs;
+using EngineFont = Pinfold.Engine.Font;
+
+namespace Pinfold.Desktop;
+
+/// <summary>
+/// The desktop platform: a resizable Raylib window showing the canvas letterboxed, with 4x MSAA, frame pacing,
+/// mouse, keys and typed text, sound, and screenshots.
+/// </summary>
+internal sealed class RaylibBackend : IPlatformBackend, IDisposable
+{
+    private readonly Stopwatch _clock = Stopwatch.StartNew();
+    private readonly Queue<string> _screenshots = new();
+    private readonly FontLibrary _fonts;
+    private readonly TextureCache _textures = new();
+    private readonly FrameRenderer _renderer;
+    private readonly RaylibAudio _audio;
+    private double _lastFrame;
+    private bool _focused = true;
+    private bool _minimised;
+    private bool _started;
+    private RenderTexture2D? _target;
+
+    public RaylibBackend(int width, int height, bool audio = true)
+    {
+        if (DisplayCheck.Problem() is { } problem)
+        {
+            throw new InvalidOperationException(problem);
+        }
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
+        Raylib.InitWindow(width, height, "Pinfold");
+        if (!Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("The window cannot be opened (is a display available?).");
+        }
+
+        // Escape is the game's back key; only closing the window ends the program.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(180, 320);
+        // Where multisampling does not smooth edges, the frame is drawn at twice the size and scaled down instead.
+        Supersampled = !MultisampleProbe.EdgesAreSmooth();
+        if (Supersampled)
+        {
+            Pinfold.Engine.Debug.Log("The display does not smooth edges: frames are drawn at twice the size and scaled down.");
+        }
+        _fonts = new FontLibrary();
+        _renderer = new FrameRenderer(_textures, _fonts);
+        _audio = new RaylibAudio(audio);
+    }
+
+    public Vector2 WindowSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    public string SystemLanguage
+    {
+        get
+        {
+            var tag = CultureInfo.CurrentUICulture.TwoLetterISOLanguageName;
+            return string.IsNullOrEmpty(tag) || tag == "iv" ? "en" : tag;
+        }
+    }
+
+    public IAudioOutput Audio => _audio;
+
+    public FrameTimeStats FrameTimes { get; } = new();
+
+    /// <summary>When set, input comes from it instead of the mouse and keyboard.</summary>
+    public IInputOverride? InputOverride { get; set; }
+
+    public Letterbox Letterbox => Letterbox.Fit(WindowSize);
+
+    public bool FontIsTrueType => _fonts.IsTrueType;
+
+    /// <summary>True when frames are drawn at twice the window size and scaled down instead of multisampled.</summary>
+    public bool Supersampled { get; }
+
+    public float NextFrame(int targetFrameRate)
+    {
+        var budget = 1.0 / (targetFrameRate > 0 ? targetFrameRate : 60);
+        if (!_started)
+        {
+            _started = true;
+            _lastFrame = _clock.Elapsed.TotalSeconds;
+            return (float)budget;
+        }
+
+        while (true)
+        {
+            var remaining = budget - (_clock.Elapsed.TotalSeconds - _lastFrame);
+            if (remaining <= 0)
+            {
+                break;
+            }
+
+            if (remaining > 0.002)
+            {
+                Thread.Sleep(TimeSpan.FromSeconds(remaining - 0.0015));
+            }
+            else
+            {
+                Thread.Yield();
+            }
+        }
+
+        var now = _clock.Elapsed.TotalSeconds;
+        var elapsed = now - _lastFrame;
+        _lastFrame = now;
+        FrameTimes.Add(elapsed * 1000.0);
+        _audio.Update();
+
+        // A long stall (a dragged window, a breakpoint) must not leap the game forward.
+        return (float)Math.Min(elapsed, 1.0 / 3.0);
+    }
+
+    public WindowEvents Poll(RawInput input)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        input.Clear();
+        if (InputOverride is { } scripted)
+        {
+            scripted.Read(input);
+        }
+        else
+        {
+            RaylibInput.Read(input, Letterbox);
+        }
+
+        bool? focus = null;
+        var focused = Raylib.IsWindowFocused();
+        if (focused != _focused)
+        {
+            _focused = focused;
+            focus = focused;
+            Pinfold.Engine.Debug.Log(focused ? "Window focused." : "Window lost focus.");
+        }
+
+        bool? pause = null;
+        var minimised = Raylib.IsWindowMinimized();
+        if (minimised != _minimised)
+        {
+            _minimised = minimised;
+            pause = minimised;
+        }
+
+        return new WindowEvents(focus, pause, Raylib.WindowShouldClose());
+    }
+
+    public void Present(RenderFrame frame)
+    {
+        ArgumentNullException.ThrowIfNull(frame);
+        var window = WindowSize;
+        if (Supersampled)
+        {
+            var target = Target(window * 2f);
+            Raylib.BeginTextureMode(target);
+            DrawOver(frame, window * 2f);
+            Raylib.EndTextureMode();
+            Raylib.BeginDrawing();
+
+            // The copy replaces what is there: blending it would let the frame's own alpha show the clear colour.
+            Rlgl.DisableColorBlend();
+            Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height),
+                new Rectangle(0, 0, window.X, window.Y), Vector2.Zero, 0f, Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
+        else
+        {
+            Raylib.BeginDrawing();
+            DrawOver(frame, window);
+        }
+
+        while (_screenshots.TryDequeue(out var path))
+        {
+            Save(path);
+        }
+
+        Raylib.EndDrawing();
+        _textures.EndFrame();
+    }
+
+    public Vector2 MeasureText(EngineFont font, string text, float size) => _fonts.Measure(font, text, size);
+
+    /// <summary>Writes the next presented frame to a PNG file.</summary>
+    public void RequestScreenshot(string path) => _screenshots.Enqueue(path);
+
+    public void OpenUrl(string url)
+    {
+        var opener = OperatingSystem.IsMacOS() ? "open" : OperatingSystem.IsWindows() ? "explorer.exe" : "xdg-open";
+        try
+        {
+            var start = new ProcessStartInfo(opener) { UseShellExecute = false };
+            start.ArgumentList.Add(url);
+            using var process = Process.Start(start);
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
+        {
+            Pinfold.Engine.Debug.LogWarning($"The link {url} cannot be opened: {e.Message}");
+        }
+    }
+
+    public void Vibrate() => Pinfold.Engine.Debug.Log("Vibrate (no vibration motor on this device).");
+
+    public void Dispose()
+    {
+        if (_target is { } target)
+        {
+            Raylib.UnloadRenderTexture(target);
+        }
+
+        _audio.Dispose();
+        _textures.Dispose();
+        _fonts.Dispose();
+        Raylib.CloseWindow();
+    }
+
+    /// <summary>
+    /// Paints the frame with "over" blending for colour and alpha alike, so the picture stays opaque wherever it
+    /// was opaque (plain alpha blending would thin the alpha under every translucent shape).
+    /// </summary>
+    private void DrawOver(RenderFrame frame, Vector2 size)
+    {
+        const int srcAlpha = 0x0302;
+        const int oneMinusSrcAlpha = 0x0303;
+        const int one = 1;
+        const int add = 0x8006;
+        Rlgl.SetBlendFactorsSeparate(srcAlpha, oneMinusSrcAlpha, one, oneMinusSrcAlpha, add, add);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        _renderer.Draw(frame, Letterbox.Fit(size), size);
+        Raylib.EndBlendMode();
+    }
+
+    private RenderTexture2D Target(Vector2 size)
+    {
+        var w = Math.Max(1, (int)size.X);
+        var h = Math.Max(1, (int)size.Y);
+        if (_target is { } existing && existing.Texture.Width == w && existing.Texture.Height == h)
+        {
+            return existing;
+        }
+
+        if (_target is { } old)
+        {
+            Raylib.UnloadRenderTexture(old);
+        }
+
+        var target = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        _target = target;
+        return target;
+    }
+
+    private static void Save(string path)
+    {
+        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (!string.IsNullOrEmpty(dir))
+        {
+            Directory.CreateDirectory(dir);
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            if (!Raylib.ExportImage(image, path))
+            {
+                Pinfold.Engine.Debug.LogError($"The screenshot {path} could not be written.");
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+}

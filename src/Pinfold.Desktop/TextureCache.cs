@@ -1,0 +1,106 @@
+using System;
+using System.Collections.Generic;
+using Raylib_cs;
+using EngineTexture = Pinfold.Engine.Texture2D;
+
+namespace Pinfold.Desktop;
+
+/// <summary>
+/// GPU copies of the engine's textures, keyed by texture id and re-uploaded when the version changes. Textures
+/// not drawn for a while are released so that pictures the game dropped do not pile up.
+/// </summary>
+internal sealed class TextureCache : IDisposable
+{
+    private const int UnusedFramesBeforeRelease = 600;
+
+    private readonly Dictionary<int, Entry> _entries = new();
+    private int _frame;
+
+    public int Count => _entries.Count;
+
+    public Texture2D Get(EngineTexture texture)
+    {
+        if (_entries.TryGetValue(texture.Id, out var entry))
+        {
+            if (entry.Version != texture.Version)
+            {
+                Raylib.UnloadTexture(entry.Gpu);
+                entry = new Entry(Upload(texture), texture.Version, _frame);
+            }
+        }
+        else
+        {
+            entry = new Entry(Upload(texture), texture.Version, _frame);
+        }
+
+        _entries[texture.Id] = entry with { LastUsed = _frame };
+        return entry.Gpu;
+    }
+
+    /// <summary>Called once a frame: releases what has not been drawn for a while.</summary>
+    public void EndFrame()
+    {
+        _frame++;
+        if (_frame % 120 != 0)
+        {
+            return;
+        }
+
+        var stale = new List<int>();
+        foreach (var (id, entry) in _entries)
+        {
+            if (_frame - entry.LastUsed > UnusedFramesBeforeRelease)
+            {
+                stale.Add(id);
+            }
+        }
+
+        foreach (var id in stale)
+        {
+            Raylib.UnloadTexture(_entries[id].Gpu);
+            _entries.Remove(id);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in _entries.Values)
+        {
+            Raylib.UnloadTexture(entry.Gpu);
+        }
+
+        _entries.Clear();
+    }
+
+    private static unsafe Texture2D Upload(EngineTexture texture)
+    {
+        Texture2D gpu;
+        fixed (Pinfold.Engine.Color32* pixels = texture.Pixels)
+        {
+            var image = new Image
+            {
+                Data = pixels,
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            gpu = Raylib.LoadTextureFromImage(image);
+        }
+
+        if (texture.Smooth && Math.Max(texture.Width, texture.Height) > 1)
+        {
+            Raylib.GenTextureMipmaps(ref gpu);
+            Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
+        }
+        else
+        {
+            Raylib.SetTextureFilter(gpu, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
+        }
+
+        Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
+        return gpu;
+    }
+
+    private readonly record struct Entry(Texture2D Gpu, int Version, int LastUsed);
+}

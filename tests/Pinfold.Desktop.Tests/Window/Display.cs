@@ -1,0 +1,105 @@
+using System;
+using System.Diagnostics;
+using System.IO;
+using System.Threading;
+
+namespace Pinfold.Desktop.Tests.Window;
+
+/// <summary>
+/// The X display window tests draw on: the one in DISPLAY, else an Xvfb started here (and stopped when the
+/// tests end), else none, with the reason.
+/// </summary>
+internal static class Display
+{
+    public const string RequireVariable = "PINFOLD_REQUIRE_DISPLAY";
+
+    private static readonly Lazy<(string? Name, string Reason)> Found = new(Find);
+    private static Process? _xvfb;
+
+    public static string? Name => Found.Value.Name;
+
+    public static string Reason => Found.Value.Reason;
+
+    public static bool Required => Environment.GetEnvironmentVariable(RequireVariable) == "1";
+
+    private static (string? Name, string Reason) Find()
+    {
+        var given = Environment.GetEnvironmentVariable("DISPLAY");
+        if (!string.IsNullOrWhiteSpace(given))
+        {
+            return (given, "DISPLAY is set");
+        }
+
+        var xvfb = OnPath("Xvfb");
+        if (xvfb is null)
+        {
+            return (null, "no DISPLAY and no Xvfb on PATH");
+        }
+
+        for (var n = 91; n < 160; n++)
+        {
+            if (File.Exists($"/tmp/.X11-unix/X{n}") || File.Exists($"/tmp/.X{n}-lock"))
+            {
+                continue;
+            }
+
+            var start = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+            foreach (var arg in new[] { $":{n}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
+            {
+                start.ArgumentList.Add(arg);
+            }
+
+            var process = Process.Start(start);
+            if (process is null)
+            {
+                continue;
+            }
+
+            process.BeginErrorReadLine();
+            process.BeginOutputReadLine();
+            for (var wait = 0; wait < 100 && !process.HasExited; wait++)
+            {
+                if (File.Exists($"/tmp/.X11-unix/X{n}"))
+                {
+                    _xvfb = process;
+                    AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
+                    return ($":{n}", $"started Xvfb on :{n}");
+                }
+
+                Thread.Sleep(50);
+            }
+
+            if (!process.HasExited)
+            {
+                process.Kill();
+            }
+
+            process.Dispose();
+        }
+
+        return (null, "Xvfb could not be started");
+    }
+
+    private static void Stop()
+    {
+        if (_xvfb is { HasExited: false } p)
+        {
+            p.Kill();
+            p.WaitForExit(2000);
+        }
+    }
+
+    private static string? OnPath(string program)
+    {
+        foreach (var dir in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator))
+        {
+            var candidate = Path.Combine(dir, program);
+            if (dir.Length > 0 && File.Exists(candidate))
+            {
+                return candidate;
+            }
+        }
+
+        return null;
+    }
+}

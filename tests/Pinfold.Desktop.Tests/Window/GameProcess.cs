@@ -1,0 +1,77 @@
+using System;
+using System.Diagnostics;
+using System.IO;
+using System.Threading.Tasks;
+using Xunit;
+
+namespace Pinfold.Desktop.Tests.Window;
+
+/// <summary>Runs the real executable on the test display and collects what it printed.</summary>
+internal static class GameProcess
+{
+    public sealed record Result(int ExitCode, string Output, string Errors, string Profile, string Work)
+    {
+        public PngImage Shot(string name) => PngImage.Load(Path.Combine(Work, name));
+
+        public string Log => File.ReadAllText(Path.Combine(Profile, "pinfold.log"));
+    }
+
+    public static Result Run(string script, params string[] arguments)
+    {
+        Assert.True(Display.Name is not null, $"A display is required ({Display.RequireVariable}=1) but there is none: {Display.Reason}.");
+        return RunOn(Display.Name, script, true, arguments);
+    }
+
+    /// <summary>As <see cref="Run"/>, with the audio device opened.</summary>
+    public static Result RunWithSound(string script, params string[] arguments)
+    {
+        Assert.True(Display.Name is not null, $"A display is required ({Display.RequireVariable}=1) but there is none: {Display.Reason}.");
+        return RunOn(Display.Name, script, false, arguments);
+    }
+
+    /// <summary>Runs the game with a script on the given display (null: none at all).</summary>
+    public static Result RunOn(string? display, string script, bool mute, params string[] arguments)
+    {
+        var work = Path.Combine(Path.GetTempPath(), "pinfold-window-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(work);
+        var scriptFile = Path.Combine(work, "script.txt");
+        File.WriteAllText(scriptFile, script.Replace("{dir}", work, StringComparison.Ordinal));
+        var profile = Path.Combine(work, "profile");
+
+        var start = new ProcessStartInfo("dotnet")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = work,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Pinfold.dll"));
+        foreach (var a in arguments)
+        {
+            start.ArgumentList.Add(a.Replace("{dir}", work, StringComparison.Ordinal));
+        }
+
+        start.ArgumentList.Add("--profile");
+        start.ArgumentList.Add(profile);
+        start.ArgumentList.Add("--script");
+        start.ArgumentList.Add(scriptFile);
+        if (mute)
+        {
+            start.ArgumentList.Add("--mute");
+        }
+        start.Environment["DISPLAY"] = display ?? "";
+        start.Environment.Remove("WAYLAND_DISPLAY");
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(90_000))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("The game did not finish its script within 90 s.");
+        }
+
+        Task.WaitAll(output, errors);
+        return new Result(process.ExitCode, output.Result, errors.Result, profile, work);
+    }
+}
