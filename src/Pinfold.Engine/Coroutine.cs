@@ -83,6 +83,12 @@ public sealed class Coroutine : YieldInstruction
                 return;
             }
 
+            // The routine may have stopped itself (StopAllCoroutines from inside its own step).
+            if (IsFinished)
+            {
+                return;
+            }
+
             if (!moved)
             {
                 _stack.Pop();

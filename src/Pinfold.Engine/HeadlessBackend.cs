@@ -66,7 +66,8 @@ public sealed class HeadlessBackend : IPlatformBackend
     /// <summary>Runs frames until at least <paramref name="seconds"/> of game time have passed.</summary>
     public void StepSeconds(float seconds)
     {
-        var end = Time.PreciseTime + seconds - 1e-9;
+        // A little slack, so six frames of 0.1f make 0.6f seconds despite float rounding.
+        var end = Time.PreciseTime + seconds - 1e-5;
         while (Time.PreciseTime < end)
         {
             Step();

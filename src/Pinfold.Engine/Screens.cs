@@ -98,6 +98,8 @@ public static class Screens
             }
         }
 
+        // A copy that removed itself while waking (a second single instance) is gone before anyone sees the screen.
+        World.ProcessDestroys();
         sceneLoaded?.Invoke(next.Info);
     }
 

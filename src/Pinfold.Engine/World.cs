@@ -20,6 +20,13 @@ internal static class World
 
     internal static void Reset()
     {
+        // Destroy what is left, survivors included, so single instances held in static fields count as gone.
+        _deferDepth = 0;
+        foreach (var root in Roots.ToArray())
+        {
+            DestroyNow(root);
+        }
+
         Roots.Clear();
         Behaviours.Clear();
         PendingDestroys.Clear();

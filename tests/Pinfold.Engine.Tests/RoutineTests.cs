@@ -203,6 +203,35 @@ public sealed class RoutineTests : EngineTestBase
     }
 
     [Fact]
+    public void A_routine_that_stops_its_own_behaviour_ends_quietly()
+    {
+        var after = false;
+        var otherTicks = 0;
+        _host.Run(StopsItself);
+        new GameObject("other").AddComponent<RoutineHost>().Run(Count);
+        Backend.Step(3);
+        Assert.False(after);
+        Assert.Equal(4, otherTicks);
+        Assert.DoesNotContain(Debug.Recent, l => l.Contains("Exception", System.StringComparison.Ordinal));
+
+        IEnumerator StopsItself()
+        {
+            yield return null;
+            _host.StopAllCoroutines();
+            yield break;
+        }
+
+        IEnumerator Count()
+        {
+            while (true)
+            {
+                otherTicks++;
+                yield return null;
+            }
+        }
+    }
+
+    [Fact]
     public void Invoke_calls_once_after_the_delay_and_is_cancelled_with_its_object()
     {
         var calls = 0;

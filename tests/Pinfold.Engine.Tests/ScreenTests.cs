@@ -50,6 +50,20 @@ public sealed class ScreenTests : EngineTestBase
     }
 
     [Fact]
+    public void Reset_destroys_every_object_survivors_included()
+    {
+        var keeper = new GameObject("keeper");
+        Object.DontDestroyOnLoad(keeper);
+        var probe = AddProbe(keeper, "k");
+        Backend.Step();
+        Journal.Clear();
+        Engine.Reset();
+        Assert.True(keeper == null);
+        Assert.True(probe == null);
+        Assert.Equal(["k.OnDisable", "k.OnDestroy"], Journal);
+    }
+
+    [Fact]
     public void An_unknown_screen_is_logged_and_nothing_changes()
     {
         Screens.Register("Menu", 0, () => new GameObject("menu"));
