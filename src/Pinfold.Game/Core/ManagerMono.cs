@@ -1,4 +1,5 @@
 using Pinfold.Engine;
+using Pinfold.Utils;
 
 namespace Pinfold.Core;
 
@@ -11,16 +12,5 @@ public abstract class ManagerMono<T> : MonoBehaviour
 {
     private static T? _single;
 
-    public static T? Single
-    {
-        get
-        {
-            if (!IsAlive(_single))
-            {
-                _single = FindObjectOfType<T>();
-            }
-
-            return _single;
-        }
-    }
+    public static T? Single => InstanceSlot.Resolve(ref _single);
 }

@@ -11,18 +11,7 @@ public abstract class Persistent<T> : MonoBehaviour
 {
     private static T? _instance;
 
-    public static T? Instance
-    {
-        get
-        {
-            if (!IsAlive(_instance))
-            {
-                _instance = FindObjectOfType<T>();
-            }
-
-            return _instance;
-        }
-    }
+    public static T? Instance => InstanceSlot.Resolve(ref _instance);
 
     /// <summary>True when this component lost to an earlier instance and its object is being removed.</summary>
     protected bool IsDuplicate { get; private set; }
