@@ -25,10 +25,7 @@ internal static class DesktopHost
         }
 
         Pinfold.Engine.Engine.Reset();
-        var profile = ProfileFolder.Resolve(options.Profile);
-        Application.persistentDataPath = profile;
-        Debug.OpenLogFile(Path.Combine(profile, "pinfold.log"));
-        PlayerPrefs.Open(profile);
+        ProfileFolder.Use(ProfileFolder.Resolve(options.Profile));
 
         RaylibBackend backend;
         try
