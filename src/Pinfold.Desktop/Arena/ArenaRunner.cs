@@ -48,11 +48,11 @@ internal sealed class ArenaRunner
     public static ArenaContestant? ParseContestant(string text, out string error)
     {
         error = "";
-        var spec = (text ?? "").Trim().ToLowerInvariant();
-        var contestant = new ArenaContestant(spec);
-        if (spec.StartsWith("level:", StringComparison.Ordinal))
+        var choice = (text ?? "").Trim().ToLowerInvariant();
+        var contestant = new ArenaContestant(choice);
+        if (choice.StartsWith("level:", StringComparison.Ordinal))
         {
-            if (!int.TryParse(spec.AsSpan(6), NumberStyles.None, CultureInfo.InvariantCulture, out int level)
+            if (!int.TryParse(choice.AsSpan(6), NumberStyles.None, CultureInfo.InvariantCulture, out int level)
                 || level is < 1 or > 10)
             {
                 error = $"'{text}': the level must be a whole number from 1 to 10.";
@@ -66,7 +66,7 @@ internal sealed class ArenaRunner
             return contestant;
         }
 
-        AIDumb? only = spec switch
+        AIDumb? only = choice switch
         {
             "dumb" => new AIDumb(),
             "oportunistic" => new AIOportunistic(),
