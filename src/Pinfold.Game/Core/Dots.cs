@@ -192,13 +192,17 @@ public class Dots
     {
         var notAllowed = new List<Dot>();
         var from = dot.GetPoint();
-        int halfWidth = width / 2;
-        int halfHeight = height / 2;
-
         foreach (var d2 in _dotsList)
         {
             if (ReferenceEquals(d2, dot))
             {
+                continue;
+            }
+
+            // A step of g·(u, v) with g ≥ 2 passes the lattice dot one (u, v) along.
+            if (GreatestCommonDivisor(d2.x - dot.x, d2.y - dot.y) > 1)
+            {
+                notAllowed.Add(d2);
                 continue;
             }
 
@@ -208,26 +212,7 @@ public class Dots
                 if (Intersection.DoIntersect(from, to, line.a.GetPoint(), line.b.GetPoint()))
                 {
                     notAllowed.Add(d2);
-                }
-            }
-
-            // Probing the half-step points 1.5·(i, j) away finds exactly the segments with a lattice dot inside:
-            // with a step of g·(u, v) the probe 1.5·(u, v) lies on it precisely when g ≥ 2.
-            for (int i = -halfWidth - 1; i <= halfWidth; i++)
-            {
-                for (int j = -halfHeight - 1; j <= halfHeight; j++)
-                {
-                    if (i == 0 && j == 0)
-                    {
-                        continue;
-                    }
-
-                    var probe = from + (1.5f * new Vector2(i, j));
-                    if (probe.X >= 0f && probe.X < width && probe.Y >= 0f && probe.Y < height
-                        && Intersection.DoIntersect(from, to, from, probe))
-                    {
-                        notAllowed.Add(d2);
-                    }
+                    break;
                 }
             }
         }
@@ -502,6 +487,18 @@ public class Dots
         {
             found.Add(triangle);
         }
+    }
+
+    private static int GreatestCommonDivisor(int a, int b)
+    {
+        a = Math.Abs(a);
+        b = Math.Abs(b);
+        while (b != 0)
+        {
+            (a, b) = (b, a % b);
+        }
+
+        return a;
     }
 
     private static bool ShareTriangle(List<Triangle> first, List<Triangle> second)
