@@ -179,18 +179,13 @@ public class AIStrategic : AIDumb
     }
 
     /// <summary>This player's fill minus the opponent's, on the copy.</summary>
-    public float Evaluate(Dots copyDots, ActionsManager am)
-    {
-        System.ArgumentNullException.ThrowIfNull(copyDots);
-        return PlayerType == PlayerType.PlayerA
-            ? copyDots.playerFillA - copyDots.playerFillB
-            : copyDots.playerFillB - copyDots.playerFillA;
-    }
+    public float Evaluate(Dots copyDots, ActionsManager am) =>
+        PlayerFill(copyDots, PlayerType) - PlayerFill(copyDots, Opponent(PlayerType));
 
     public float PlayerFill(Dots d, PlayerType t)
     {
         System.ArgumentNullException.ThrowIfNull(d);
-        return t == PlayerType.PlayerA ? d.playerFillA : d.playerFillB;
+        return d.FillFor(t);
     }
 
     /// <summary>The live-board move for a line tried on the copy; the copy shares the board's dot objects.</summary>
