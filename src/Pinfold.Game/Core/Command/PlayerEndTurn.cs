@@ -1,13 +1,9 @@
-using System;
-
 namespace Pinfold.Core.Command;
 
 /// <summary>Marks the end of a player's turn.</summary>
-public class PlayerEndTurn : Action
+public class PlayerEndTurn : TurnMarker
 {
     public const byte ID = 1;
-
-    private const int Length = 6;
 
     public PlayerEndTurn()
     {
@@ -18,20 +14,7 @@ public class PlayerEndTurn : Action
     {
     }
 
-    public override bool IsAnimation() => true;
+    protected override byte Id => ID;
 
-    public override byte[] Serialize() => CommandBytes.Write(ID, _playerType, _tick, ReadOnlySpan<byte>.Empty);
-
-    public override void Deserialize(byte[] data)
-    {
-        if (!CommandBytes.Fits(data, ID, Length, nameof(PlayerEndTurn)))
-        {
-            return;
-        }
-
-        _playerType = CommandBytes.Player(data);
-        _tick = CommandBytes.Tick(data, 0);
-    }
-
-    public override string ToString() => $"[PlayerEnd | {_playerType} | Time: {_tick}]";
+    protected override string Label => "PlayerEnd";
 }

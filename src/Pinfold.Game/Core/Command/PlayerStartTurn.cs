@@ -1,13 +1,9 @@
-using System;
-
 namespace Pinfold.Core.Command;
 
 /// <summary>Marks the start of a player's turn.</summary>
-public class PlayerStartTurn : Action
+public class PlayerStartTurn : TurnMarker
 {
     public const byte ID = 0;
-
-    private const int Length = 6;
 
     public PlayerStartTurn()
     {
@@ -18,20 +14,7 @@ public class PlayerStartTurn : Action
     {
     }
 
-    public override bool IsAnimation() => true;
+    protected override byte Id => ID;
 
-    public override byte[] Serialize() => CommandBytes.Write(ID, _playerType, _tick, ReadOnlySpan<byte>.Empty);
-
-    public override void Deserialize(byte[] data)
-    {
-        if (!CommandBytes.Fits(data, ID, Length, nameof(PlayerStartTurn)))
-        {
-            return;
-        }
-
-        _playerType = CommandBytes.Player(data);
-        _tick = CommandBytes.Tick(data, 0);
-    }
-
-    public override string ToString() => $"[PlayerStart | {_playerType} | Time: {_tick}]";
+    protected override string Label => "PlayerStart";
 }
