@@ -319,11 +319,7 @@ public class GameManager : ManagerMono<GameManager>, IMatchContext
 
     private IEnumerator MoveLoop()
     {
-        if (ticker is not null)
-        {
-            ticker.StartCoroutine(ticker.StartTicking());
-        }
-
+        ticker?.StartTicker();
         while (true)
         {
             if (VerifyWinner() || EndIfNoLineLeft())
