@@ -88,9 +88,9 @@ public class MakeLine : Action
                 _dotsCovered.AddRange(covered);
                 AddMissing(_dots.DotCovered, covered);
             }
-
-            AddMissing(_dots.Dots360, _dots360);
         }
+
+        AddMissing(_dots.Dots360, _dots360);
     }
 
     public override void Undo()
