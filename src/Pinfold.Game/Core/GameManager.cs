@@ -178,8 +178,11 @@ public class GameManager : ManagerMono<GameManager>, IMatchContext
         var rewards = Rewards.Instance;
         if (rewards is not null && rewards.IsAvailable())
         {
-            rewards.PlayAd();
+            // Listening before the video plays catches one that ends at once; listening only once keeps a second
+            // tap on the offer from undoing twice for one video.
+            Rewards.OnAdCompleted -= ResumeUndoAfterWatchingVideo;
             Rewards.OnAdCompleted += ResumeUndoAfterWatchingVideo;
+            rewards.PlayAd();
             VideoAdRewards.Instance?.Cache();
         }
         else

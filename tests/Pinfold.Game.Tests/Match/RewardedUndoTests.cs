@@ -16,6 +16,14 @@ public sealed class RewardedUndoTests
         public override void PlayAd() => Played++;
     }
 
+    /// <summary>A provider whose video ends before PlayAd returns, as a local stand-in may.</summary>
+    private sealed class InstantRewards : Rewards
+    {
+        public override bool IsAvailable() => true;
+
+        public override void PlayAd() => TriggerOnAdCompleted("undo");
+    }
+
     private sealed class CountingVideo : VideoAdRewards
     {
         public int Cached { get; private set; }
@@ -69,6 +77,39 @@ public sealed class RewardedUndoTests
         Rewards.TriggerOnAdCompleted("undo");
         g.Backend.StepSeconds(1f);
 
+        Assert.Equal(1, view.Undos);
+    }
+
+    [Fact]
+    public void Tapping_watch_twice_before_the_video_ends_still_undoes_once()
+    {
+        using var g = StartWithPanel(out _);
+        new GameObject("rewards").AddComponent<ReadyRewards>();
+        var view = new GameObject("board view").AddComponent<CountingBoardView>();
+
+        g.Gm.ShowRewardAd();
+        g.Gm.ShowRewardAd();
+        Rewards.TriggerOnAdCompleted("undo");
+        g.Backend.StepSeconds(1f);
+
+        Assert.Equal(1, view.Undos);
+    }
+
+    [Fact]
+    public void A_video_that_ends_inside_PlayAd_still_unlocks_undo_and_leaves_no_listener()
+    {
+        using var g = StartWithPanel(out var panel);
+        new GameObject("rewards").AddComponent<InstantRewards>();
+        var view = new GameObject("board view").AddComponent<CountingBoardView>();
+
+        g.Gm.ShowRewardAd();
+        g.Backend.StepSeconds(1f);
+        Assert.True(g.Gm.UndoAllowedForVideo);
+        Assert.False(panel.activeSelf);
+        Assert.Equal(1, view.Undos);
+
+        Rewards.TriggerOnAdCompleted("undo");
+        g.Backend.StepSeconds(1f);
         Assert.Equal(1, view.Undos);
     }
 }
