@@ -1,4 +1,5 @@
 using Pinfold.Core.Command;
+using Debug = Pinfold.Engine.Debug;
 
 namespace Pinfold.Core;
 
@@ -30,8 +31,18 @@ public class MultiplayerMover : Mover
         }
     }
 
+    /// <summary>A received line that this board would not allow, or that is stamped with the other side, is dropped
+    /// with a log line: drawing it would put the two phones' boards out of step for the rest of the match.</summary>
     public override void MakeAction(IAction action)
     {
+        System.ArgumentNullException.ThrowIfNull(action);
+        if (action is MakeLine line
+            && (line.PlayerType != PlayerType || line.A is null || line.B is null || !LegalLines.IsLegal(Board, line.A, line.B)))
+        {
+            Debug.LogWarning($"Dropped the received line {line}: it is not a legal line for {PlayerType} on this board");
+            return;
+        }
+
         base.MakeAction(action);
         if (action is PlayerEndTurn && action.PlayerType == PlayerType)
         {

@@ -58,4 +58,31 @@ public sealed class OnlineTurnTests
         Assert.Empty(board.Lines);
         Assert.DoesNotContain(g.Gm.ActionManager.stack, c => c.PlayerType == PlayerType.PlayerB);
     }
+
+    [Theory]
+    [InlineData(0, 0, 1, 0, PlayerType.PlayerB)] // drawn already
+    [InlineData(1, 0, 0, 0, PlayerType.PlayerB)] // drawn already, reversed
+    [InlineData(0, 0, 2, 0, PlayerType.PlayerB)] // passes the dot (1,0)
+    [InlineData(3, 3, 3, 3, PlayerType.PlayerB)] // one dot
+    [InlineData(4, 4, 3, 4, PlayerType.PlayerA)] // stamped with this phone's side
+    public void A_received_line_this_board_would_not_allow_is_dropped_and_the_remote_turn_goes_on(
+        int ax, int ay, int bx, int by, PlayerType side)
+    {
+        using var g = StartOnline();
+        var board = g.Gm.Dots;
+        var manager = g.Gm.multiplayerManager!;
+        string before = Support.Boards.Snapshot(board);
+
+        manager.RaiseActionFromMultiplayer(new MakeLine(board, side, board.GetDot(ax, ay), board.GetDot(bx, by), 3));
+        g.Backend.Step();
+
+        Assert.Equal(before, Support.Boards.Snapshot(board));
+        Assert.True(g.Gm.playerB.IsActive);
+        Assert.Single(g.Gm.ActionManager.stack.OfType<MakeLine>());
+
+        manager.RaiseActionFromMultiplayer(new MakeLine(board, PlayerType.PlayerB, board.GetDot(4, 4), board.GetDot(3, 4), 4));
+        g.Backend.Step();
+        Assert.Equal(2, board.Lines.Count);
+        Assert.False(g.Gm.playerB.IsActive);
+    }
 }
