@@ -427,7 +427,7 @@ public class Dots
         var trianglesOfL = TrianglesThatHasLine(l);
         foreach (var l2 in _lines)
         {
-            if (ShareTriangle(trianglesOfL, TrianglesThatHasLine(l2)))
+            if (trianglesOfL.Exists(t => t.HasLine(l2)))
             {
                 return connected;
             }
@@ -499,18 +499,5 @@ public class Dots
         }
 
         return a;
-    }
-
-    private static bool ShareTriangle(List<Triangle> first, List<Triangle> second)
-    {
-        foreach (var t in first)
-        {
-            if (second.Exists(other => ReferenceEquals(other, t)))
-            {
-                return true;
-            }
-        }
-
-        return false;
     }
 }
