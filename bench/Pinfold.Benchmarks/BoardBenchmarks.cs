@@ -41,6 +41,10 @@ public class BoardBenchmarks
     [Benchmark]
     public List<Triangle> CheckForTriangle() => _board.CheckForTriangle(_lastLine);
 
+    /// <summary>The posing opponent's easy player searches these for every move.</summary>
+    [Benchmark]
+    public List<ConnectedLine> GetAlmostTriangles() => _board.GetAlmostTriangles();
+
     [Benchmark]
     public int WholeRandomGame() => RandomPlay.Play(new Dots(Size, Size, "Game"), new ActionsManager(), Seed);
 }
