@@ -460,12 +460,21 @@ public class Dots
     public List<ConnectedLine> GetAlmostTriangles()
     {
         var almost = new List<ConnectedLine>();
+
+        // Most ends start several missing sides; the board does not change meanwhile, so each is barred once.
+        var barredFrom = new Dictionary<Dot, List<Dot>>();
         foreach (var l in _lines)
         {
             foreach (var n in ConnectedLines(l))
             {
                 var missing = n.MissingLine();
-                if (!NotAllowed(missing[0]).Contains(missing[1]))
+                if (!barredFrom.TryGetValue(missing[0], out var barred))
+                {
+                    barred = NotAllowed(missing[0]);
+                    barredFrom.Add(missing[0], barred);
+                }
+
+                if (!barred.Contains(missing[1]))
                 {
                     almost.Add(n);
                 }
