@@ -25,9 +25,8 @@ public class BoardBenchmarks
     [GlobalSetup]
     public void SetUp()
     {
-        int fullGame = RandomPlay.Play(new Dots(Size, Size, "Count"), new ActionsManager(), Seed);
         _board = new Dots(Size, Size, "Halfway");
-        RandomPlay.Play(_board, new ActionsManager(), Seed, fullGame / 2);
+        RandomPlay.PartWay(_board, new ActionsManager(), Seed, 2);
         _centre = _board.GetDot(Size / 2, Size / 2);
         _lastLine = _board.Lines[^1];
     }

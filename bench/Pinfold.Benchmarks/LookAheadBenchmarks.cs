@@ -29,10 +29,9 @@ public class LookAheadBenchmarks
     public void SetUp()
     {
         Pinfold.Engine.Debug.ConsoleEnabled = false;
-        int fullGame = RandomPlay.Play(new Dots(Size, Size, "Count"), new ActionsManager(), Seed);
         var board = new Dots(Size, Size, "Position");
         var history = new ActionsManager();
-        RandomPlay.Play(board, history, Seed, fullGame / Into);
+        RandomPlay.PartWay(board, history, Seed, Into);
         _strategic = new AIStrategic { PlayerType = PlayerType.PlayerA };
         _strategic.Init(board, history, null);
         _dumb = new AIDumb { PlayerType = PlayerType.PlayerA };

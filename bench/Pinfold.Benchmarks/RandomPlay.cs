@@ -29,6 +29,14 @@ internal static class RandomPlay
         return drawn;
     }
 
+    /// <summary>Plays on <paramref name="board"/> the first 1/<paramref name="divisor"/> of the lines that the
+    /// whole seeded game on an empty board of its size would draw.</summary>
+    public static void PartWay(Dots board, ActionsManager history, int seed, int divisor)
+    {
+        int fullGame = Play(new Dots(board.width, board.height, "Count"), new ActionsManager(), seed);
+        Play(board, history, seed, fullGame / divisor);
+    }
+
     private static (Dot From, Dot To)? PickLine(Dots board, System.Random random)
     {
         foreach (var from in board.GetAvailableDots().OrderBy(_ => random.Next()))
