@@ -85,7 +85,7 @@ public class GameManager : ManagerMono<GameManager>, IMatchContext
 
     public ActionsManager ActionManager { get => _actionManager; set => _actionManager = value; }
 
-    public bool IsTutorial => ReadInt(Constants.TUTORIAL_DONE, 0) == 0 || ReadInt(Constants.TUTORIAL_FORCE, 0) == 1;
+    public bool IsTutorial => data.Read(Constants.TUTORIAL_DONE, 0) == 0 || data.Read(Constants.TUTORIAL_FORCE, 0) == 1;
 
     /// <summary>The match's settings store, where boards read whether the tutorial has been finished.</summary>
     ISaveData IMatchContext.Settings => data;
@@ -211,7 +211,7 @@ public class GameManager : ManagerMono<GameManager>, IMatchContext
 
         if (ReferenceEquals(winner, forLocal) && ReferenceEquals(loser, forAI))
         {
-            int level = (int)ReadFloat(Constants.DIFFICULTY, 1f);
+            int level = (int)data.Read(Constants.DIFFICULTY, 1f);
             Report(service, (width * pointsForBoardSize) + (pointsForAILevel * level), singleplayerBoard);
         }
     }
@@ -234,7 +234,7 @@ public class GameManager : ManagerMono<GameManager>, IMatchContext
 
         MatchContext.Install(this);
         int size = width;
-        _isSinglePlayer = ReadInt(Constants.IS_SINGLEPLAYER, 1);
+        _isSinglePlayer = data.Read(Constants.IS_SINGLEPLAYER, 1);
         if (_isSinglePlayer is not 0 and not 1)
         {
             // Only 0 and 1 are ever stored; anything else would leave the match without movers.
@@ -264,7 +264,7 @@ public class GameManager : ManagerMono<GameManager>, IMatchContext
         else
         {
             playerA = forLocal;
-            playerA.PlayerName = ReadString(Constants.LOCALPLAYER_NAME, "You");
+            playerA.PlayerName = data.Read(Constants.LOCALPLAYER_NAME, "You");
             playerB = forMultiplayer;
         }
 
@@ -438,7 +438,7 @@ public class GameManager : ManagerMono<GameManager>, IMatchContext
     /// <summary>The stored board size, or the set-up one when the stored value would make no playable board.</summary>
     private int StoredBoardSize()
     {
-        int stored = ReadInt(Constants.BOARD_SIZE, width);
+        int stored = data.Read(Constants.BOARD_SIZE, width);
         if (stored is >= MinBoardSize and <= MaxBoardSize)
         {
             return stored;
@@ -451,7 +451,7 @@ public class GameManager : ManagerMono<GameManager>, IMatchContext
     /// <summary>"[AI] Lvl " and the stored level index plus one, so the levels 0, 1, 2 show as 1, 2, 3.</summary>
     private string ComputerName()
     {
-        float shown = ReadFloat(Constants.DIFFICULTY, 1f) + 1f;
+        float shown = data.Read(Constants.DIFFICULTY, 1f) + 1f;
         string name = "[AI] Lvl " + shown.ToString(CultureInfo.InvariantCulture);
         Debug.Log(name);
         return name;
@@ -475,26 +475,5 @@ public class GameManager : ManagerMono<GameManager>, IMatchContext
         }
 
         service.ReportScore(score, leaderboard);
-    }
-
-    private int ReadInt(string key, int defValue)
-    {
-        int value = defValue;
-        data.GetKey(key, ref value, defValue);
-        return value;
-    }
-
-    private float ReadFloat(string key, float defValue)
-    {
-        float value = defValue;
-        data.GetKey(key, ref value, defValue);
-        return value;
-    }
-
-    private string ReadString(string key, string defValue)
-    {
-        string value = defValue;
-        data.GetKey(key, ref value, defValue);
-        return value;
     }
 }

@@ -30,8 +30,6 @@ public static class MatchContext
             return true;
         }
 
-        int tutorialDone = 0;
-        context.Settings.GetKey(Constants.TUTORIAL_DONE, ref tutorialDone, 0);
-        return context.IsTutorial || tutorialDone == 1;
+        return context.IsTutorial || context.Settings.Read(Constants.TUTORIAL_DONE, 0) == 1;
     }
 }

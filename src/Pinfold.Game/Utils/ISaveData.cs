@@ -10,4 +10,12 @@ public abstract class ISaveData
     public virtual void SetKey<T>(string key, T value)
     {
     }
+
+    /// <summary>The value <see cref="GetKey{T}"/> gives for <paramref name="key"/>, starting from <paramref name="defValue"/>.</summary>
+    public T Read<T>(string key, T defValue)
+    {
+        T value = defValue;
+        GetKey(key, ref value, defValue);
+        return value;
+    }
 }
