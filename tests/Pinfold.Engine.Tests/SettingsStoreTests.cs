@@ -31,6 +31,37 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.False(second.IsDirty);
     }
 
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void A_float_that_json_has_no_number_for_survives_a_restart(float value)
+    {
+        var first = new SettingsStore(_folder);
+        first.SetFloat("DIFFICULTY", value);
+        first.SetInt("BOARD_SIZE", 7);
+        first.Flush();
+
+        var second = new SettingsStore(_folder);
+        Assert.Equal(value, second.GetFloat("DIFFICULTY"));
+        Assert.Equal(7, second.GetInt("BOARD_SIZE"));
+        Assert.False(first.IsDirty);
+    }
+
+    [Fact]
+    public void A_string_with_a_broken_surrogate_is_saved_with_a_replacement_character()
+    {
+        var first = new SettingsStore(_folder);
+        first.SetString("LOCALPLAYER_NAME", "Zo\uD800e\uDC00");
+        first.SetInt("BOARD_SIZE", 7);
+        first.Flush();
+
+        var second = new SettingsStore(_folder);
+        Assert.Equal("Zo\uFFFDe\uFFFD", second.GetString("LOCALPLAYER_NAME"));
+        Assert.Equal(first.GetString("LOCALPLAYER_NAME"), second.GetString("LOCALPLAYER_NAME"));
+        Assert.Equal(7, second.GetInt("BOARD_SIZE"));
+    }
+
     [Fact]
     public void A_value_read_as_another_kind_gives_the_default()
     {
