@@ -51,21 +51,23 @@ internal static class DesktopHost
                 backend.InputOverride = runner;
             }
 
+            // A screenshot is taken as a frame is presented, so the last frame's is asked for one frame ahead
+            // (before the first frame when there is only one).
             var frames = 0;
-            EngineLoop.FrameEnded += () =>
+            void AskForLastFrameShot()
             {
-                frames++;
-                if (options.Frames is not { } limit)
-                {
-                    return;
-                }
-
-                if (frames == limit - 1 && options.Screenshot is { } shot && runner is null)
+                if (options.Frames is { } limit && frames == limit - 1 && options.Screenshot is { } shot && runner is null)
                 {
                     backend.RequestScreenshot(shot);
                 }
+            }
 
-                if (frames >= limit)
+            AskForLastFrameShot();
+            EngineLoop.FrameEnded += () =>
+            {
+                frames++;
+                AskForLastFrameShot();
+                if (options.Frames is { } limit && frames >= limit)
                 {
                     Application.Quit();
                 }
