@@ -61,7 +61,7 @@ public sealed class Image : Graphic
 
         var s = overrideSprite;
         var texture = s?.Texture ?? Texture2D.SolidWhite;
-        var (uvMin, uvMax) = UvOf(s);
+        var (uvMin, uvMax) = s?.Uv ?? (Vector2.Zero, Vector2.One);
         var r = DrawRect(s);
         var min = new Vector2(r.X, r.Y);
         var max = new Vector2(r.XMax, r.YMax);
@@ -110,18 +110,6 @@ public sealed class Image : Graphic
         var w = MathF.Min(r.Width, r.Height * aspect);
         var h = w / aspect;
         return Rect.FromCenter(r.Center, new Vector2(w, h));
-    }
-
-    private static (Vector2 Min, Vector2 Max) UvOf(Sprite? s)
-    {
-        if (s is null)
-        {
-            return (Vector2.Zero, Vector2.One);
-        }
-
-        var t = s.Texture;
-        return (new Vector2(s.Rect.X / (float)t.Width, s.Rect.Y / (float)t.Height),
-            new Vector2((s.Rect.X + s.Rect.Width) / (float)t.Width, (s.Rect.Y + s.Rect.Height) / (float)t.Height));
     }
 
     private (Vector2 Min, Vector2 Max) LinearFillBounds(Vector2 min, Vector2 max)
