@@ -22,6 +22,11 @@ internal static class Display
 
     public static bool Required => Environment.GetEnvironmentVariable(RequireVariable) == "1";
 
+    /// <summary>Why window tests are skipped here, or null when they run (a display, or one is required).</summary>
+    public static string? SkipReason => Name is null && !Required
+        ? $"Window test skipped: {Reason}. Set {RequireVariable}=1 to make this a failure."
+        : null;
+
     private static (string? Name, string Reason) Find()
     {
         var given = Environment.GetEnvironmentVariable("DISPLAY");
