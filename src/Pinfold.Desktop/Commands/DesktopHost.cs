@@ -80,7 +80,7 @@ internal static class DesktopHost
                 Console.WriteLine(backend.FrameTimes.Summary(WarmUpFrames));
             }
 
-            if (runner?.Failure is { } failure)
+            if ((runner?.Failure ?? backend.ScreenshotFailure) is { } failure)
             {
                 Console.Error.WriteLine(failure);
                 return 3;
