@@ -25,7 +25,16 @@ internal static class DesktopHost
         }
 
         Pinfold.Engine.Engine.Reset();
-        ProfileFolder.Use(ProfileFolder.Resolve(options.Profile));
+        var profile = ProfileFolder.Resolve(options.Profile);
+        try
+        {
+            ProfileFolder.Use(profile);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The profile folder {profile} cannot be used: {e.Message}");
+            return 2;
+        }
 
         RaylibBackend backend;
         try

@@ -49,8 +49,12 @@ internal static class GameProcess
             start.ArgumentList.Add(a.Replace("{dir}", work, StringComparison.Ordinal));
         }
 
-        start.ArgumentList.Add("--profile");
-        start.ArgumentList.Add(profile);
+        if (Array.IndexOf(arguments, "--profile") < 0)
+        {
+            start.ArgumentList.Add("--profile");
+            start.ArgumentList.Add(profile);
+        }
+
         if (script is not null)
         {
             var scriptFile = Path.Combine(work, "script.txt");
