@@ -184,32 +184,20 @@ public static class EventSystem
 
     /// <summary>The nearest enabled component at or above the hit graphic that is a T.</summary>
     private static T? Handler<T>(Graphic? hit)
-        where T : class
-    {
-        for (var t = hit?.transform; t is not null; t = t.parent)
-        {
-            foreach (var c in t.gameObject.GetComponents<Component>())
-            {
-                if (c is T found && c is not Behaviour { isActiveAndEnabled: false })
-                {
-                    return found;
-                }
-            }
-        }
-
-        return null;
-    }
+        where T : class => Nearest(hit, c => c is T) as T;
 
     /// <summary>What a press lands on: the nearest widget at or above the hit that handles any pointer event
     /// (the button, slider or text box owning the graphic).</summary>
-    private static Component? PressTarget(Graphic? hit)
+    private static Component? PressTarget(Graphic? hit) =>
+        Nearest(hit, c => c is IPointerDownHandler or IPointerClickHandler or IPointerUpHandler or IDragHandler);
+
+    private static Component? Nearest(Graphic? hit, System.Func<Component, bool> matches)
     {
         for (var t = hit?.transform; t is not null; t = t.parent)
         {
-            foreach (var c in t.gameObject.GetComponents<Component>())
+            foreach (var c in t.gameObject.Components)
             {
-                if (c is IPointerDownHandler or IPointerClickHandler or IPointerUpHandler or IDragHandler &&
-                    c is not Behaviour { isActiveAndEnabled: false })
+                if (!c.IsDestroyed && matches(c) && c is not Behaviour { isActiveAndEnabled: false })
                 {
                     return c;
                 }
