@@ -79,8 +79,6 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
 
     public Letterbox Letterbox => Letterbox.Fit(WindowSize);
 
-    public bool FontIsTrueType => _fonts.IsTrueType;
-
     /// <summary>True when frames are drawn at twice the window size and scaled down instead of multisampled.</summary>
     public bool Supersampled { get; }
 
