@@ -100,6 +100,12 @@ public sealed class SettingsStore
     private void Set(string key, SettingsValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
+
+        // Refused here, where the caller sees it, rather than when the file is written at the end of the frame.
+        if (WellFormed(key) != key)
+        {
+            throw new ArgumentException($"A settings key must be well-formed text: \"{key}\".", nameof(key));
+        }
         if (_values.TryGetValue(key, out var old) && old == value)
         {
             return;
