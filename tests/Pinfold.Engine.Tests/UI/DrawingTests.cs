@@ -92,7 +92,7 @@ public sealed class DrawingTests : UiTestBase
     [InlineData(FillMethod.Horizontal, 1)]
     [InlineData(FillMethod.Vertical, 0)]
     [InlineData(FillMethod.Vertical, 1)]
-    public void LinearFillShowsEachPartOfThePictureWhereItStandsUnfilled(FillMethod method, int origin)
+    public void LinearFillCutsThePictureWhereItCutsTheRectangle(FillMethod method, int origin)
     {
         // The sprite is the middle half of its texture, so the mapping must honour its offset too.
         var sprite = new Sprite(new Texture2D(40, 40, new Color32[1600]), new RectInt(10, 0, 20, 40));
