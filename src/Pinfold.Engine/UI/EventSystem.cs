@@ -78,7 +78,7 @@ public static class EventSystem
             var hit = RaycastAt(at);
             if (Handler<IScrollHandler>(hit) is { } scroll)
             {
-                Fill(at, Vector2.Zero, hit);
+                Fill(_pointerId ?? 0, at, Vector2.Zero, hit);
                 Data.scrollDelta = Input.mouseScrollDelta;
                 scroll.OnScroll(Data);
             }
@@ -107,7 +107,7 @@ public static class EventSystem
             case TouchPhase.Moved:
                 if (_dragging is not null && !IsGone(_dragging))
                 {
-                    Fill(touch.position, touch.deltaPosition, RaycastAt(touch.position));
+                    Fill(touch.fingerId, touch.position, touch.deltaPosition, RaycastAt(touch.position));
                     _dragging.OnDrag(Data);
                 }
 
@@ -123,7 +123,7 @@ public static class EventSystem
     {
         _pointerId = touch.fingerId;
         var hit = RaycastAt(touch.position);
-        Fill(touch.position, Vector2.Zero, hit);
+        Fill(touch.fingerId, touch.position, Vector2.Zero, hit);
         Data.pressPosition = touch.position;
         _pressed = PressTarget(hit);
         _dragging = Handler<IDragHandler>(hit);
@@ -152,7 +152,7 @@ public static class EventSystem
         }
 
         var hit = RaycastAt(touch.position);
-        Fill(touch.position, touch.deltaPosition, hit);
+        Fill(touch.fingerId, touch.position, touch.deltaPosition, hit);
         if (pressed is IPointerUpHandler up)
         {
             up.OnPointerUp(Data);
@@ -222,9 +222,9 @@ public static class EventSystem
 
     private static bool IsGone(object handler) => handler is Component { IsDestroyed: true } or Behaviour { isActiveAndEnabled: false };
 
-    private static void Fill(Vector2 position, Vector2 delta, Graphic? hit)
+    private static void Fill(int pointerId, Vector2 position, Vector2 delta, Graphic? hit)
     {
-        Data.pointerId = _pointerId ?? 0;
+        Data.pointerId = pointerId;
         Data.position = position;
         Data.delta = delta;
         Data.hit = hit;
