@@ -49,10 +49,7 @@ internal sealed class FontLibrary : IDisposable
         _regular = Load(regularPath);
         _bold = boldPath is null ? _regular : Load(boldPath);
         _ownsFonts = true;
-        IsTrueType = true;
     }
-
-    public bool IsTrueType { get; }
 
     /// <summary>Latin-1 and Latin Extended-A, the comma-below letters of Romanian, and common punctuation.</summary>
     public static int[] Codepoints()

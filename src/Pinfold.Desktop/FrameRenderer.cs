@@ -58,23 +58,18 @@ internal sealed class FrameRenderer
 
     private void DrawBackdrop(EngineSprite backdrop, EngineColor tint, Vector2 window)
     {
-        var t = backdrop.Texture;
-        var r = backdrop.Rect;
-        var u0 = r.X / (float)t.Width;
-        var v0 = r.Y / (float)t.Height;
-        var u1 = (r.X + r.Width) / (float)t.Width;
-        var v1 = (r.Y + r.Height) / (float)t.Height;
+        var (uv0, uv1) = backdrop.Uv;
         EngineColor32 c = tint;
         var quad = new List<Vertex>
         {
-            new(new Vector2(0, 0), new Vector2(u0, v0), c),
-            new(new Vector2(window.X, 0), new Vector2(u1, v0), c),
-            new(new Vector2(window.X, window.Y), new Vector2(u1, v1), c),
-            new(new Vector2(0, 0), new Vector2(u0, v0), c),
-            new(new Vector2(window.X, window.Y), new Vector2(u1, v1), c),
-            new(new Vector2(0, window.Y), new Vector2(u0, v1), c),
+            new(new Vector2(0, 0), uv0, c),
+            new(new Vector2(window.X, 0), new Vector2(uv1.X, uv0.Y), c),
+            new(window, uv1, c),
+            new(new Vector2(0, 0), uv0, c),
+            new(window, uv1, c),
+            new(new Vector2(0, window.Y), new Vector2(uv0.X, uv1.Y), c),
         };
-        Emit(_textures.Get(t).Id, quad, p => p);
+        Emit(_textures.Get(backdrop.Texture).Id, quad, p => p);
     }
 
     private void DrawTriangles(TrianglesCommand command, Letterbox box)

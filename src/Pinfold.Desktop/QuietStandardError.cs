@@ -27,8 +27,13 @@ internal sealed partial class QuietStandardError : IDisposable
                 return;
             }
 
+            // Without a saved copy there would be no way back, and later errors would vanish: stay loud instead.
             _saved = Dup(StandardError);
-            Dup2(devNull, StandardError);
+            if (_saved >= 0)
+            {
+                Dup2(devNull, StandardError);
+            }
+
             Close(devNull);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)

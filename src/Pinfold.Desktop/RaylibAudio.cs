@@ -41,8 +41,6 @@ internal sealed class RaylibAudio : IAudioOutput, IDisposable
         }
     }
 
-    public bool HasDevice => _ready;
-
     public int Play(AudioClip clip, float volume, bool loop)
     {
         ArgumentNullException.ThrowIfNull(clip);

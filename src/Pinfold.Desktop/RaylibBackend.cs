@@ -79,10 +79,11 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
 
     public Letterbox Letterbox => Letterbox.Fit(WindowSize);
 
-    public bool FontIsTrueType => _fonts.IsTrueType;
-
     /// <summary>True when frames are drawn at twice the window size and scaled down instead of multisampled.</summary>
     public bool Supersampled { get; }
+
+    /// <summary>Why the first screenshot that could not be written failed, or null.</summary>
+    public string? ScreenshotFailure { get; private set; }
 
     public float NextFrame(int targetFrameRate)
     {
@@ -182,7 +183,11 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
 
         while (_screenshots.TryDequeue(out var path))
         {
-            Save(path);
+            if (Save(path) is { } problem)
+            {
+                Pinfold.Engine.Debug.LogError(problem);
+                ScreenshotFailure ??= problem;
+            }
         }
 
         Raylib.EndDrawing();
@@ -260,22 +265,27 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
         return target;
     }
 
-    private static void Save(string path)
+    /// <summary>Writes the frame on screen to a PNG file; the reason when it cannot, else null.</summary>
+    private static string? Save(string path)
     {
-        var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(dir))
+        try
         {
-            Directory.CreateDirectory(dir);
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir))
+            {
+                Directory.CreateDirectory(dir);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"The screenshot {path} could not be written: {e.Message}";
         }
 
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         try
         {
-            if (!Raylib.ExportImage(image, path))
-            {
-                Pinfold.Engine.Debug.LogError($"The screenshot {path} could not be written.");
-            }
+            return Raylib.ExportImage(image, path) ? null : $"The screenshot {path} could not be written.";
         }
         finally
         {

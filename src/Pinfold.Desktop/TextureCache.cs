@@ -16,8 +16,6 @@ internal sealed class TextureCache : IDisposable
     private readonly Dictionary<int, Entry> _entries = new();
     private int _frame;
 
-    public int Count => _entries.Count;
-
     public Texture2D Get(EngineTexture texture)
     {
         if (_entries.TryGetValue(texture.Id, out var entry))

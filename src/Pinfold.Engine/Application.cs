@@ -70,10 +70,10 @@ public static class Application
     internal static void RaiseFocus(bool focused)
     {
         isFocused = focused;
-        focusChanged?.Invoke(focused);
+        ScriptGuard.Raise(focusChanged, focused);
     }
 
-    internal static void RaiseQuitting() => quitting?.Invoke();
+    internal static void RaiseQuitting() => ScriptGuard.Raise(quitting);
 
     internal static void Reset()
     {

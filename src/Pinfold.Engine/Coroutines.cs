@@ -8,8 +8,6 @@ internal static class Coroutines
 {
     private static readonly List<Coroutine> Running = new();
 
-    internal static int Count => Running.Count;
-
     internal static void Reset() => Running.Clear();
 
     internal static Coroutine Start(MonoBehaviour owner, IEnumerator routine)

@@ -41,8 +41,7 @@ public static class Debug
     {
         lock (Gate)
         {
-            _file?.Dispose();
-            _file = null;
+            CloseFile();
             try
             {
                 var dir = Path.GetDirectoryName(path);
@@ -64,8 +63,7 @@ public static class Debug
     {
         lock (Gate)
         {
-            _file?.Dispose();
-            _file = null;
+            CloseFile();
             RecentLines.Clear();
             LogMessageReceived = null;
         }
@@ -88,9 +86,32 @@ public static class Debug
                 (type == LogType.Log ? Console.Out : Console.Error).WriteLine(line);
             }
 
-            _file?.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}"));
+            try
+            {
+                _file?.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} {line}"));
+            }
+            catch (IOException e)
+            {
+                // A full disk must not turn every log line into a crash: the console goes on alone.
+                Console.Error.WriteLine($"[Warning] The log file cannot be written ({e.Message}); logging to the console only.");
+                CloseFile();
+            }
         }
 
         LogMessageReceived?.Invoke(type, text);
+    }
+
+    private static void CloseFile()
+    {
+        try
+        {
+            _file?.Dispose();
+        }
+        catch (IOException)
+        {
+            // What was left unwritten is lost with the file; the log goes on without it.
+        }
+
+        _file = null;
     }
 }

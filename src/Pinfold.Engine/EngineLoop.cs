@@ -106,7 +106,7 @@ public static class EngineLoop
         World.ProcessDestroys();
         Screens.ProcessPending();
         PlayerPrefs.Store.Flush();
-        FrameEnded?.Invoke();
+        ScriptGuard.Raise(FrameEnded);
     }
 
     internal static void Reset()

@@ -164,8 +164,7 @@ public sealed class HeadlessBackend : IPlatformBackend
     }
 
     /// <summary>A fixed-width estimate, so layout in tests does not depend on a font.</summary>
-    public Vector2 MeasureText(Font font, string text, float size) =>
-        new((text ?? "").Length * size * 0.55f, size);
+    public Vector2 MeasureText(Font font, string text, float size) => DrawContext.EstimateText(text, size);
 
     public void OpenUrl(string url) => OpenedUrls.Add(url);
 

@@ -89,8 +89,9 @@ public static class Input
                 continue;
             }
 
-            var up = raw.Pointers.Find(p => p.Id == id);
-            var at = up.Id == id && raw.Pointers.Contains(up) ? up.Position : last;
+            // A lifted pointer the backend still lists says where it came up; one no longer listed ends where it was.
+            var listed = raw.Pointers.FindIndex(p => p.Id == id);
+            var at = listed >= 0 ? raw.Pointers[listed].Position : last;
             Touches.Add(new Touch(id, at, at - last, TouchPhase.Ended));
             LastDown.Remove(id);
         }

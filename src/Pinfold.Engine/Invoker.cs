@@ -36,16 +36,7 @@ internal static class Invoker
                 Entries.Add(e with { Due = e.Due + e.Repeat, Frame = Time.frameCount });
             }
 
-            try
-            {
-                e.Action();
-            }
-#pragma warning disable CA1031 // a failing delayed call is logged and the frame goes on
-            catch (Exception ex)
-#pragma warning restore CA1031
-            {
-                Debug.LogException(ex);
-            }
+            ScriptGuard.Run(e.Action);
         }
     }
 

@@ -91,37 +91,23 @@ public abstract class MonoBehaviour : Behaviour
 
     internal void EnabledChanged() => World.RefreshLifecycle(this);
 
-    internal void CallAwake() => Guard(Awake);
+    internal void CallAwake() => ScriptGuard.Run(Awake);
 
-    internal void CallOnEnable() => Guard(OnEnable);
+    internal void CallOnEnable() => ScriptGuard.Run(OnEnable);
 
-    internal void CallStart() => Guard(Start);
+    internal void CallStart() => ScriptGuard.Run(Start);
 
-    internal void CallUpdate() => Guard(Update);
+    internal void CallUpdate() => ScriptGuard.Run(Update);
 
-    internal void CallLateUpdate() => Guard(LateUpdate);
+    internal void CallLateUpdate() => ScriptGuard.Run(LateUpdate);
 
-    internal void CallOnDisable() => Guard(OnDisable);
+    internal void CallOnDisable() => ScriptGuard.Run(OnDisable);
 
-    internal void CallOnDestroy() => Guard(OnDestroy);
+    internal void CallOnDestroy() => ScriptGuard.Run(OnDestroy);
 
-    internal void CallOnApplicationFocus(bool hasFocus) => Guard(() => OnApplicationFocus(hasFocus));
+    internal void CallOnApplicationFocus(bool hasFocus) => ScriptGuard.Run(OnApplicationFocus, hasFocus);
 
-    internal void CallOnApplicationPause(bool paused) => Guard(() => OnApplicationPause(paused));
+    internal void CallOnApplicationPause(bool paused) => ScriptGuard.Run(OnApplicationPause, paused);
 
-    internal void CallOnApplicationQuit() => Guard(OnApplicationQuit);
-
-    private void Guard(System.Action callback)
-    {
-        try
-        {
-            callback();
-        }
-#pragma warning disable CA1031 // a script's failure is logged and the frame goes on, as in any game engine
-        catch (Exception e)
-#pragma warning restore CA1031
-        {
-            Debug.LogException(e);
-        }
-    }
+    internal void CallOnApplicationQuit() => ScriptGuard.Run(OnApplicationQuit);
 }

@@ -86,21 +86,13 @@ public static class Screens
         ActiveScene = next.Info;
         using (World.DeferAwake())
         {
-            try
-            {
-                next.Build();
-            }
-#pragma warning disable CA1031 // a screen that fails to build is logged; what was built stays
-            catch (Exception e)
-#pragma warning restore CA1031
-            {
-                Debug.LogException(e);
-            }
+            // A screen that fails to build is logged; what was built stays.
+            ScriptGuard.Run(next.Build);
         }
 
         // A copy that removed itself while waking (a second single instance) is gone before anyone sees the screen.
         World.ProcessDestroys();
-        sceneLoaded?.Invoke(next.Info);
+        ScriptGuard.Raise(sceneLoaded, next.Info);
     }
 
     private sealed record Registration(SceneInfo Info, Action Build);

@@ -50,7 +50,8 @@ public sealed class SettingsStore
 
     public void SetFloat(string key, float value) => Set(key, SettingsValue.Of(value));
 
-    public void SetString(string key, string value) => Set(key, SettingsValue.Of(value ?? ""));
+    /// <summary>Stores a string; a broken surrogate (which JSON cannot hold) is kept as a replacement character.</summary>
+    public void SetString(string key, string value) => Set(key, SettingsValue.Of(WellFormed(value ?? "")));
 
     public void DeleteKey(string key)
     {
@@ -99,6 +100,12 @@ public sealed class SettingsStore
     private void Set(string key, SettingsValue value)
     {
         ArgumentNullException.ThrowIfNull(key);
+
+        // Refused here, where the caller sees it, rather than when the file is written at the end of the frame.
+        if (WellFormed(key) != key)
+        {
+            throw new ArgumentException($"A settings key must be well-formed text: \"{key}\".", nameof(key));
+        }
         if (_values.TryGetValue(key, out var old) && old == value)
         {
             return;
@@ -125,8 +132,12 @@ public sealed class SettingsStore
                     case SettingsKind.Int:
                         json.WriteNumber("int", v.Int);
                         break;
-                    case SettingsKind.Float:
+                    case SettingsKind.Float when float.IsFinite(v.Float):
                         json.WriteNumber("float", v.Float);
+                        break;
+                    case SettingsKind.Float:
+                        // JSON has no number for NaN or the infinities; their names round-trip as text.
+                        json.WriteString("float", v.ToString());
                         break;
                     default:
                         json.WriteString("string", v.Text);
@@ -191,7 +202,9 @@ public sealed class SettingsStore
 
             if (e.TryGetProperty("float", out var f))
             {
-                return SettingsValue.Of(f.GetSingle());
+                return SettingsValue.Of(f.ValueKind == JsonValueKind.String
+                    ? float.Parse(f.GetString()!, NumberStyles.Float, CultureInfo.InvariantCulture)
+                    : f.GetSingle());
             }
 
             if (e.TryGetProperty("string", out var s))
@@ -202,4 +215,7 @@ public sealed class SettingsStore
 
         throw new FormatException($"Unknown settings entry: {e.GetRawText()}");
     }
+
+    private static string WellFormed(string s) =>
+        s.AsSpan().ContainsAnyInRange('\uD800', '\uDFFF') ? Encoding.UTF8.GetString(Encoding.UTF8.GetBytes(s)) : s;
 }

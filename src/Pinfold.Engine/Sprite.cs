@@ -36,5 +36,10 @@ public sealed class Sprite
 
     public Vector2 Size => new(Rect.Width, Rect.Height);
 
+    /// <summary>The region's top-left and bottom-right corners in texture coordinates (0..1, v down).</summary>
+    public (Vector2 Min, Vector2 Max) Uv => (
+        new Vector2(Rect.X / (float)Texture.Width, Rect.Y / (float)Texture.Height),
+        new Vector2((Rect.X + Rect.Width) / (float)Texture.Width, (Rect.Y + Rect.Height) / (float)Texture.Height));
+
     public override string ToString() => Name;
 }

@@ -157,8 +157,6 @@ public sealed class Transform : Component
         }
     }
 
-    internal void DetachChild(Transform child) => _children.Remove(child);
-
     internal void DetachFromParent()
     {
         parent?._children.Remove(this);

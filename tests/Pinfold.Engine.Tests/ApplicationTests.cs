@@ -1,3 +1,4 @@
+using System;
 using Xunit;
 
 namespace Pinfold.Engine.Tests;
@@ -33,6 +34,40 @@ public sealed class ApplicationTests : EngineTestBase
         Backend.RequestClose();
         Backend.Step();
         Assert.True(Application.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData("sceneLoaded")]
+    [InlineData("focusChanged")]
+    [InlineData("quitting")]
+    public void A_failing_listener_of_an_engine_event_is_logged_and_the_others_still_hear_it(string raised)
+    {
+        var heard = 0;
+        void Boom() => throw new InvalidOperationException("listener boom");
+        switch (raised)
+        {
+            case "sceneLoaded":
+                Screens.Register("Menu", 0, () => new GameObject("menu"));
+                Screens.sceneLoaded += _ => Boom();
+                Screens.sceneLoaded += _ => heard++;
+                Screens.LoadScene(0);
+                Backend.Step();
+                break;
+            case "focusChanged":
+                Application.focusChanged += _ => Boom();
+                Application.focusChanged += _ => heard++;
+                Backend.SetFocus(false);
+                Backend.Step();
+                break;
+            default:
+                Application.quitting += Boom;
+                Application.quitting += () => heard++;
+                EngineLoop.Shutdown();
+                break;
+        }
+
+        Assert.Equal(1, heard);
+        Assert.Contains(Debug.Recent, l => l.Contains("listener boom", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -1,6 +1,8 @@
 using System;
 using System.IO;
 using System.Linq;
+using FsCheck;
+using FsCheck.Xunit;
 using Xunit;
 
 namespace Pinfold.Engine.Tests;
@@ -29,6 +31,72 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(2.5f, second.GetFloat("DIFFICULTY"));
         Assert.Equal("Zoë \"the\" fox", second.GetString("LOCALPLAYER_NAME"));
         Assert.False(second.IsDirty);
+    }
+
+    [Theory]
+    [InlineData(float.NaN)]
+    [InlineData(float.PositiveInfinity)]
+    [InlineData(float.NegativeInfinity)]
+    public void A_float_that_json_has_no_number_for_survives_a_restart(float value)
+    {
+        var first = new SettingsStore(_folder);
+        first.SetFloat("DIFFICULTY", value);
+        first.SetInt("BOARD_SIZE", 7);
+        first.Flush();
+
+        var second = new SettingsStore(_folder);
+        Assert.Equal(value, second.GetFloat("DIFFICULTY"));
+        Assert.Equal(7, second.GetInt("BOARD_SIZE"));
+        Assert.False(first.IsDirty);
+    }
+
+    [Fact]
+    public void A_string_with_a_broken_surrogate_is_saved_with_a_replacement_character()
+    {
+        var first = new SettingsStore(_folder);
+        first.SetString("LOCALPLAYER_NAME", "Zo\uD800e\uDC00");
+        first.SetInt("BOARD_SIZE", 7);
+        first.Flush();
+
+        var second = new SettingsStore(_folder);
+        Assert.Equal("Zo\uFFFDe\uFFFD", second.GetString("LOCALPLAYER_NAME"));
+        Assert.Equal(first.GetString("LOCALPLAYER_NAME"), second.GetString("LOCALPLAYER_NAME"));
+        Assert.Equal(7, second.GetInt("BOARD_SIZE"));
+    }
+
+    [Property(MaxTest = 60)]
+    public bool Whatever_is_stored_reads_back_the_same_after_a_restart((byte Kind, int Int, float Float, NonNull<string> Text)[] values)
+    {
+        var folder = Path.Combine(_folder, Guid.NewGuid().ToString("N"));
+        var first = new SettingsStore(folder);
+        for (var i = 0; i < values.Length; i++)
+        {
+            var (kind, n, f, text) = values[i];
+            switch (kind % 3)
+            {
+                case 0: first.SetInt("k" + i, n); break;
+                case 1: first.SetFloat("k" + i, f); break;
+                default: first.SetString("k" + i, text.Get); break;
+            }
+        }
+
+        first.Flush();
+        var second = new SettingsStore(folder);
+        return !first.IsDirty && Enumerable.Range(0, values.Length).Select(i => "k" + i).All(k =>
+            second.HasKey(k)
+            && first.GetInt(k, -7) == second.GetInt(k, -7)
+            && first.GetFloat(k, -7f).Equals(second.GetFloat(k, -7f))
+            && first.GetString(k, "?") == second.GetString(k, "?"));
+    }
+
+    [Fact]
+    public void A_key_that_is_not_well_formed_text_is_refused_when_set_and_the_rest_still_saves()
+    {
+        var store = new SettingsStore(_folder);
+        store.SetInt("BOARD_SIZE", 7);
+        Assert.Throws<ArgumentException>(() => store.SetInt("broken \uD800", 1));
+        store.Flush();
+        Assert.Equal(7, new SettingsStore(_folder).GetInt("BOARD_SIZE"));
     }
 
     [Fact]

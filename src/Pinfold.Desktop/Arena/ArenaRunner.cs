@@ -6,7 +6,6 @@ using Pinfold.Core;
 using Pinfold.Data;
 using Pinfold.Engine;
 using Pinfold.Utils;
-using Object = Pinfold.Engine.Object;
 using Random = Pinfold.Engine.Random;
 
 namespace Pinfold.Desktop.Arena;
@@ -120,6 +119,7 @@ internal sealed class ArenaRunner
 
     private void PlayMatch(int game)
     {
+        // A freshly reset engine per match: the reset destroys whatever the last match left behind.
         var backend = HeadlessBackend.Start();
         Random.InitState(_seed + game);
         PlayerPrefs.SetInt(Constants.TUTORIAL_DONE, 1);
@@ -153,13 +153,6 @@ internal sealed class ArenaRunner
             TotalLines += gm.Dots.Lines.Count;
             Score(winner.Value, aFirst);
         }
-
-        foreach (var t in Object.FindObjectsOfType<Transform>(includeInactive: true))
-        {
-            Object.Destroy(t.gameObject);
-        }
-
-        backend.Step();
     }
 
     private void Score(PlayerType winner, bool aFirst)

@@ -25,7 +25,16 @@ internal static class DesktopHost
         }
 
         Pinfold.Engine.Engine.Reset();
-        ProfileFolder.Use(ProfileFolder.Resolve(options.Profile));
+        var profile = ProfileFolder.Resolve(options.Profile);
+        try
+        {
+            ProfileFolder.Use(profile);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The profile folder {profile} cannot be used: {e.Message}");
+            return 2;
+        }
 
         RaylibBackend backend;
         try
@@ -51,21 +60,23 @@ internal static class DesktopHost
                 backend.InputOverride = runner;
             }
 
+            // A screenshot is taken as a frame is presented, so the last frame's is asked for one frame ahead
+            // (before the first frame when there is only one).
             var frames = 0;
-            EngineLoop.FrameEnded += () =>
+            void AskForLastFrameShot()
             {
-                frames++;
-                if (options.Frames is not { } limit)
-                {
-                    return;
-                }
-
-                if (frames == limit - 1 && options.Screenshot is { } shot && runner is null)
+                if (options.Frames is { } limit && frames == limit - 1 && options.Screenshot is { } shot && runner is null)
                 {
                     backend.RequestScreenshot(shot);
                 }
+            }
 
-                if (frames >= limit)
+            AskForLastFrameShot();
+            EngineLoop.FrameEnded += () =>
+            {
+                frames++;
+                AskForLastFrameShot();
+                if (options.Frames is { } limit && frames >= limit)
                 {
                     Application.Quit();
                 }
@@ -78,7 +89,7 @@ internal static class DesktopHost
                 Console.WriteLine(backend.FrameTimes.Summary(WarmUpFrames));
             }
 
-            if (runner?.Failure is { } failure)
+            if ((runner?.Failure ?? backend.ScreenshotFailure) is { } failure)
             {
                 Console.Error.WriteLine(failure);
                 return 3;

@@ -78,11 +78,11 @@ internal static class GalleryScreen
         MakeTriangle(root.transform, "Clockwise", [new(-440, -620, 0), new(-260, -340, 0), new(-80, -620, 0)], Color.FromHex("#E4572E"), null);
         MakeTriangle(root.transform, "Anticlockwise", [new(80, -620, 0), new(440, -620, 0), new(260, -340, 0)], Color.white, GalleryArt.Stripes);
 
-        MakeButton(root.transform, "ShowPanel", "Show panel", new Vector2(0, -790), new Vector2(520, 140), Color.FromHex("#5CC98B"));
-        MakePanel(root.transform);
+        var showPanel = MakeButton(root.transform, "ShowPanel", "Show panel", new Vector2(0, -790), new Vector2(520, 140), Color.FromHex("#5CC98B"));
+        MakePanel(root.transform, showPanel);
     }
 
-    private static void MakePanel(Transform parent)
+    private static void MakePanel(Transform parent, Button opener)
     {
         var panel = Box(parent, "Panel", Vector2.Zero, new Vector2(1080, 1920));
         ImageOn(panel, null, new Color(0.02f, 0.04f, 0.1f, 0.72f));
@@ -100,7 +100,7 @@ internal static class GalleryScreen
         var close = MakeButton(card.transform, "Close", "Close", new Vector2(0, -190), new Vector2(360, 120), Accent);
         close.onClick.AddListener(() => animator.Play(Animator.PanelHide));
 
-        GameObject.Find("ShowPanel")?.GetComponent<Button>()?.onClick.AddListener(() => animator.Play(Animator.PanelShow));
+        opener.onClick.AddListener(() => animator.Play(Animator.PanelShow));
     }
 
     private static Slider MakeSlider(Transform parent, Vector2 at)

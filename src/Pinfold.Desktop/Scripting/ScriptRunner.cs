@@ -35,8 +35,6 @@ internal sealed class ScriptRunner : IInputOverride
     /// <summary>Why the script stopped early, or null.</summary>
     public string? Failure { get; private set; }
 
-    public bool Finished => _next >= _steps.Count && _current is null;
-
     public void Read(RawInput input)
     {
         _input = input;

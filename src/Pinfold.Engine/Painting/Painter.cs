@@ -72,14 +72,7 @@ public sealed class Painter
             return;
         }
 
-        var min = new Vector2(float.PositiveInfinity);
-        var max = new Vector2(float.NegativeInfinity);
-        foreach (var p in points)
-        {
-            min = Vector2.Min(min, p);
-            max = Vector2.Max(max, p);
-        }
-
+        var (min, max) = Bounds(points);
         var copy = new List<Vector2>(points);
         FillShape(p => ShapeDistance.Polygon(p, copy), min.X, min.Y, max.X - min.X, max.Y - min.Y, paint);
     }
@@ -98,14 +91,7 @@ public sealed class Painter
             copy.Add(copy[0]);
         }
 
-        var min = new Vector2(float.PositiveInfinity);
-        var max = new Vector2(float.NegativeInfinity);
-        foreach (var p in copy)
-        {
-            min = Vector2.Min(min, p);
-            max = Vector2.Max(max, p);
-        }
-
+        var (min, max) = Bounds(copy);
         var half = width / 2f;
         float Distance(Vector2 p)
         {
@@ -150,5 +136,18 @@ public sealed class Painter
                 }
             }
         }
+    }
+
+    private static (Vector2 Min, Vector2 Max) Bounds(IReadOnlyList<Vector2> points)
+    {
+        var min = new Vector2(float.PositiveInfinity);
+        var max = new Vector2(float.NegativeInfinity);
+        foreach (var p in points)
+        {
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+
+        return (min, max);
     }
 }

@@ -22,6 +22,11 @@ public sealed class DrawContext
     public void Add(DrawCommand command) => Frame.Commands.Add(command);
 
     /// <summary>Width and height of one line of text in canvas units; without a backend, a rough estimate.</summary>
-    public Vector2 MeasureText(Font font, string text, float size) =>
-        Backend?.MeasureText(font, text, size) ?? new Vector2(text.Length * size * 0.55f, size);
+    public Vector2 MeasureText(Font font, string text, float size) => MeasureText(Backend, font, text, size);
+
+    /// <summary>A fixed-width estimate of one line of text, for when no font is at hand.</summary>
+    public static Vector2 EstimateText(string? text, float size) => new((text ?? "").Length * size * 0.55f, size);
+
+    internal static Vector2 MeasureText(IPlatformBackend? backend, Font font, string text, float size) =>
+        backend?.MeasureText(font, text, size) ?? EstimateText(text, size);
 }

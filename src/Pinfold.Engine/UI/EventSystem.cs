@@ -78,7 +78,7 @@ public static class EventSystem
             var hit = RaycastAt(at);
             if (Handler<IScrollHandler>(hit) is { } scroll)
             {
-                Fill(at, Vector2.Zero, hit);
+                Fill(_pointerId ?? 0, at, Vector2.Zero, hit);
                 Data.scrollDelta = Input.mouseScrollDelta;
                 scroll.OnScroll(Data);
             }
@@ -107,7 +107,7 @@ public static class EventSystem
             case TouchPhase.Moved:
                 if (_dragging is not null && !IsGone(_dragging))
                 {
-                    Fill(touch.position, touch.deltaPosition, RaycastAt(touch.position));
+                    Fill(touch.fingerId, touch.position, touch.deltaPosition, RaycastAt(touch.position));
                     _dragging.OnDrag(Data);
                 }
 
@@ -123,7 +123,7 @@ public static class EventSystem
     {
         _pointerId = touch.fingerId;
         var hit = RaycastAt(touch.position);
-        Fill(touch.position, Vector2.Zero, hit);
+        Fill(touch.fingerId, touch.position, Vector2.Zero, hit);
         Data.pressPosition = touch.position;
         _pressed = PressTarget(hit);
         _dragging = Handler<IDragHandler>(hit);
@@ -152,7 +152,7 @@ public static class EventSystem
         }
 
         var hit = RaycastAt(touch.position);
-        Fill(touch.position, touch.deltaPosition, hit);
+        Fill(touch.fingerId, touch.position, touch.deltaPosition, hit);
         if (pressed is IPointerUpHandler up)
         {
             up.OnPointerUp(Data);
@@ -184,32 +184,20 @@ public static class EventSystem
 
     /// <summary>The nearest enabled component at or above the hit graphic that is a T.</summary>
     private static T? Handler<T>(Graphic? hit)
-        where T : class
-    {
-        for (var t = hit?.transform; t is not null; t = t.parent)
-        {
-            foreach (var c in t.gameObject.GetComponents<Component>())
-            {
-                if (c is T found && c is not Behaviour { isActiveAndEnabled: false })
-                {
-                    return found;
-                }
-            }
-        }
-
-        return null;
-    }
+        where T : class => Nearest(hit, c => c is T) as T;
 
     /// <summary>What a press lands on: the nearest widget at or above the hit that handles any pointer event
     /// (the button, slider or text box owning the graphic).</summary>
-    private static Component? PressTarget(Graphic? hit)
+    private static Component? PressTarget(Graphic? hit) =>
+        Nearest(hit, c => c is IPointerDownHandler or IPointerClickHandler or IPointerUpHandler or IDragHandler);
+
+    private static Component? Nearest(Graphic? hit, System.Func<Component, bool> matches)
     {
         for (var t = hit?.transform; t is not null; t = t.parent)
         {
-            foreach (var c in t.gameObject.GetComponents<Component>())
+            foreach (var c in t.gameObject.Components)
             {
-                if (c is IPointerDownHandler or IPointerClickHandler or IPointerUpHandler or IDragHandler &&
-                    c is not Behaviour { isActiveAndEnabled: false })
+                if (!c.IsDestroyed && matches(c) && c is not Behaviour { isActiveAndEnabled: false })
                 {
                     return c;
                 }
@@ -234,9 +222,9 @@ public static class EventSystem
 
     private static bool IsGone(object handler) => handler is Component { IsDestroyed: true } or Behaviour { isActiveAndEnabled: false };
 
-    private static void Fill(Vector2 position, Vector2 delta, Graphic? hit)
+    private static void Fill(int pointerId, Vector2 position, Vector2 delta, Graphic? hit)
     {
-        Data.pointerId = _pointerId ?? 0;
+        Data.pointerId = pointerId;
         Data.position = position;
         Data.delta = delta;
         Data.hit = hit;

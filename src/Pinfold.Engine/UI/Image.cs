@@ -61,7 +61,7 @@ public sealed class Image : Graphic
 
         var s = overrideSprite;
         var texture = s?.Texture ?? Texture2D.SolidWhite;
-        var (uvMin, uvMax) = UvOf(s);
+        var (uvMin, uvMax) = s?.Uv ?? (Vector2.Zero, Vector2.One);
         var r = DrawRect(s);
         var min = new Vector2(r.X, r.Y);
         var max = new Vector2(r.XMax, r.YMax);
@@ -112,25 +112,20 @@ public sealed class Image : Graphic
         return Rect.FromCenter(r.Center, new Vector2(w, h));
     }
 
-    private static (Vector2 Min, Vector2 Max) UvOf(Sprite? s)
+    /// <summary>The filled part of the rectangle, as fractions of its width and height (y up).</summary>
+    private (Vector2 Low, Vector2 High) LinearFillFraction()
     {
-        if (s is null)
-        {
-            return (Vector2.Zero, Vector2.One);
-        }
-
-        var t = s.Texture;
-        return (new Vector2(s.Rect.X / (float)t.Width, s.Rect.Y / (float)t.Height),
-            new Vector2((s.Rect.X + s.Rect.Width) / (float)t.Width, (s.Rect.Y + s.Rect.Height) / (float)t.Height));
+        var f = fillAmount;
+        var fromEnd = fillOrigin == 1;
+        return fillMethod == FillMethod.Vertical
+            ? fromEnd ? (new Vector2(0f, 1f - f), Vector2.One) : (Vector2.Zero, new Vector2(1f, f))
+            : fromEnd ? (new Vector2(1f - f, 0f), Vector2.One) : (Vector2.Zero, new Vector2(f, 1f));
     }
 
     private (Vector2 Min, Vector2 Max) LinearFillBounds(Vector2 min, Vector2 max)
     {
-        var size = max - min;
-        var fromEnd = fillOrigin == 1;
-        return fillMethod == FillMethod.Vertical
-            ? fromEnd ? (new Vector2(min.X, max.Y - (size.Y * fillAmount)), max) : (min, new Vector2(max.X, min.Y + (size.Y * fillAmount)))
-            : fromEnd ? (new Vector2(max.X - (size.X * fillAmount), min.Y), max) : (min, new Vector2(min.X + (size.X * fillAmount), max.Y));
+        var (low, high) = LinearFillFraction();
+        return (min + ((max - min) * low), min + ((max - min) * high));
     }
 
     private void AddLinearFill(List<Vertex> vertices, Vector2 min, Vector2 max, Vector2 uvMin, Vector2 uvMax, Color32 c)
@@ -140,36 +135,13 @@ public sealed class Image : Graphic
             return;
         }
 
-        var from = fillOrigin == 1;
-        if (fillMethod == FillMethod.Horizontal)
-        {
-            var cut = min.X + ((max.X - min.X) * fillAmount);
-            var uCut = uvMin.X + ((uvMax.X - uvMin.X) * fillAmount);
-            if (from)
-            {
-                cut = max.X - ((max.X - min.X) * fillAmount);
-                uCut = uvMax.X - ((uvMax.X - uvMin.X) * fillAmount);
-                AddQuad(vertices, new Vector2(cut, min.Y), max, new Vector2(uCut, uvMin.Y), uvMax, c);
-            }
-            else
-            {
-                AddQuad(vertices, min, new Vector2(cut, max.Y), uvMin, new Vector2(uCut, uvMax.Y), c);
-            }
-
-            return;
-        }
-
-        // Texture v runs down while the rectangle's y runs up.
-        var height = (max.Y - min.Y) * fillAmount;
-        var vSpan = (uvMax.Y - uvMin.Y) * fillAmount;
-        if (from)
-        {
-            AddQuad(vertices, new Vector2(min.X, max.Y - height), max, uvMin, new Vector2(uvMax.X, uvMin.Y + vSpan), c);
-        }
-        else
-        {
-            AddQuad(vertices, min, new Vector2(max.X, min.Y + height), new Vector2(uvMin.X, uvMax.Y - vSpan), uvMax, c);
-        }
+        // The picture is cut with the rectangle; texture v runs down while the rectangle's y runs up.
+        var (low, high) = LinearFillFraction();
+        var (fillMin, fillMax) = LinearFillBounds(min, max);
+        var uvSize = uvMax - uvMin;
+        var uvTopLeft = uvMin + (uvSize * new Vector2(low.X, 1f - high.Y));
+        var uvBottomRight = uvMin + (uvSize * new Vector2(high.X, 1f - low.Y));
+        AddQuad(vertices, fillMin, fillMax, uvTopLeft, uvBottomRight, c);
     }
 
     /// <summary>

@@ -13,6 +13,7 @@ namespace Pinfold.Engine.UI;
 /// </summary>
 public sealed class InputField : Selectable, IPointerDownHandler, IDrawable
 {
+    /// <summary>Caret blink, in game time, so a headless run draws the same frames every time.</summary>
     private const float BlinkPeriod = 1.06f;
     private string _text = "";
     private int _caret;
@@ -62,7 +63,7 @@ public sealed class InputField : Selectable, IPointerDownHandler, IDrawable
 
         isFocused = true;
         _caret = _text.Length;
-        _blinkStart = Time.realtimeSinceStartup;
+        _blinkStart = Time.time;
         EventSystem.Focus(this);
         Refresh();
     }
@@ -97,7 +98,7 @@ public sealed class InputField : Selectable, IPointerDownHandler, IDrawable
             return;
         }
 
-        if ((Time.realtimeSinceStartup - _blinkStart) % BlinkPeriod > BlinkPeriod / 2f)
+        if ((Time.time - _blinkStart) % BlinkPeriod > BlinkPeriod / 2f)
         {
             return;
         }
@@ -153,7 +154,7 @@ public sealed class InputField : Selectable, IPointerDownHandler, IDrawable
         Insert(Printable(Input.inputString));
         if (_text != before)
         {
-            _blinkStart = Time.realtimeSinceStartup;
+            _blinkStart = Time.time;
             Refresh();
             onValueChanged.Invoke(_text);
         }
@@ -197,7 +198,7 @@ public sealed class InputField : Selectable, IPointerDownHandler, IDrawable
         if (caret != _caret)
         {
             _caret = caret;
-            _blinkStart = Time.realtimeSinceStartup;
+            _blinkStart = Time.time;
         }
     }
 

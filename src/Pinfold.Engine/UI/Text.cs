@@ -81,9 +81,7 @@ public sealed class Text : Graphic
     }
 
     private Vector2 Measure(DrawContext? context, string s) =>
-        context?.MeasureText(font, s, fontSize)
-        ?? EngineLoop.Backend?.MeasureText(font, s, fontSize)
-        ?? new Vector2(s.Length * fontSize * 0.55f, fontSize);
+        context?.MeasureText(font, s, fontSize) ?? DrawContext.MeasureText(EngineLoop.Backend, font, s, fontSize);
 
     private float VerticalTop(Rect r, float block) => alignment switch
     {

@@ -24,16 +24,7 @@ public class UIEvent<T>
     {
         foreach (var listener in _listeners.ToArray())
         {
-            try
-            {
-                listener(value);
-            }
-#pragma warning disable CA1031 // a failing listener is logged and the rest still hear the event, as in any engine
-            catch (Exception e)
-#pragma warning restore CA1031
-            {
-                Debug.LogException(e);
-            }
+            ScriptGuard.Run(listener, value);
         }
     }
 }

@@ -22,6 +22,11 @@ internal static class Display
 
     public static bool Required => Environment.GetEnvironmentVariable(RequireVariable) == "1";
 
+    /// <summary>Why window tests are skipped here, or null when they run (a display, or one is required).</summary>
+    public static string? SkipReason => Name is null && !Required
+        ? $"Window test skipped: {Reason}. Set {RequireVariable}=1 to make this a failure."
+        : null;
+
     private static (string? Name, string Reason) Find()
     {
         var given = Environment.GetEnvironmentVariable("DISPLAY");
@@ -36,47 +41,35 @@ internal static class Display
             return (null, "no DISPLAY and no Xvfb on PATH");
         }
 
-        for (var n = 91; n < 160; n++)
+        // Xvfb picks a free display itself and names it once it is ready, so two test runs on one machine can
+        // never both take (and one later pull away) the same display number.
+        var start = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
         {
-            if (File.Exists($"/tmp/.X11-unix/X{n}") || File.Exists($"/tmp/.X{n}-lock"))
-            {
-                continue;
-            }
-
-            var start = new ProcessStartInfo(xvfb) { UseShellExecute = false, RedirectStandardError = true, RedirectStandardOutput = true };
-            foreach (var arg in new[] { $":{n}", "-screen", "0", "1280x1024x24", "-nolisten", "tcp" })
-            {
-                start.ArgumentList.Add(arg);
-            }
-
-            var process = Process.Start(start);
-            if (process is null)
-            {
-                continue;
-            }
-
-            process.BeginErrorReadLine();
-            process.BeginOutputReadLine();
-            for (var wait = 0; wait < 100 && !process.HasExited; wait++)
-            {
-                if (File.Exists($"/tmp/.X11-unix/X{n}"))
-                {
-                    _xvfb = process;
-                    AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
-                    return ($":{n}", $"started Xvfb on :{n}");
-                }
-
-                Thread.Sleep(50);
-            }
-
-            if (!process.HasExited)
-            {
-                process.Kill();
-            }
-
-            process.Dispose();
+            start.ArgumentList.Add(arg);
         }
 
+        var process = Process.Start(start);
+        if (process is null)
+        {
+            return (null, "Xvfb could not be started");
+        }
+
+        process.BeginErrorReadLine();
+        var announced = process.StandardOutput.ReadLineAsync();
+        if (announced.Wait(TimeSpan.FromSeconds(10)) && int.TryParse(announced.Result, out var n))
+        {
+            _xvfb = process;
+            AppDomain.CurrentDomain.ProcessExit += (_, _) => Stop();
+            return ($":{n}", $"started Xvfb on :{n}");
+        }
+
+        if (!process.HasExited)
+        {
+            process.Kill();
+        }
+
+        process.Dispose();
         return (null, "Xvfb could not be started");
     }
 

@@ -16,7 +16,7 @@ internal static class GameProcess
         public string Log => File.ReadAllText(Path.Combine(Profile, "pinfold.log"));
     }
 
-    public static Result Run(string script, params string[] arguments)
+    public static Result Run(string? script, params string[] arguments)
     {
         Assert.True(Display.Name is not null, $"A display is required ({Display.RequireVariable}=1) but there is none: {Display.Reason}.");
         return RunOn(Display.Name, script, true, arguments);
@@ -29,13 +29,11 @@ internal static class GameProcess
         return RunOn(Display.Name, script, false, arguments);
     }
 
-    /// <summary>Runs the game with a script on the given display (null: none at all).</summary>
-    public static Result RunOn(string? display, string script, bool mute, params string[] arguments)
+    /// <summary>Runs the game with a script (null: none) on the given display (null: none at all).</summary>
+    public static Result RunOn(string? display, string? script, bool mute, params string[] arguments)
     {
         var work = Path.Combine(Path.GetTempPath(), "pinfold-window-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(work);
-        var scriptFile = Path.Combine(work, "script.txt");
-        File.WriteAllText(scriptFile, script.Replace("{dir}", work, StringComparison.Ordinal));
         var profile = Path.Combine(work, "profile");
 
         var start = new ProcessStartInfo("dotnet")
@@ -51,10 +49,20 @@ internal static class GameProcess
             start.ArgumentList.Add(a.Replace("{dir}", work, StringComparison.Ordinal));
         }
 
-        start.ArgumentList.Add("--profile");
-        start.ArgumentList.Add(profile);
-        start.ArgumentList.Add("--script");
-        start.ArgumentList.Add(scriptFile);
+        if (Array.IndexOf(arguments, "--profile") < 0)
+        {
+            start.ArgumentList.Add("--profile");
+            start.ArgumentList.Add(profile);
+        }
+
+        if (script is not null)
+        {
+            var scriptFile = Path.Combine(work, "script.txt");
+            File.WriteAllText(scriptFile, script.Replace("{dir}", work, StringComparison.Ordinal));
+            start.ArgumentList.Add("--script");
+            start.ArgumentList.Add(scriptFile);
+        }
+
         if (mute)
         {
             start.ArgumentList.Add("--mute");

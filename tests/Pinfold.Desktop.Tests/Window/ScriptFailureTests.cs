@@ -25,6 +25,18 @@ public sealed class ScriptFailureTests
         Assert.Contains("Nowhere", run.Errors, StringComparison.Ordinal);
     }
 
+    [WindowTheory]
+    [InlineData("/dev/null/shot.png")]
+    [InlineData("{dir}/")]
+    public void AScreenshotThatCannotBeWrittenFailsTheRunWithAMessage(string path)
+    {
+        var run = GameProcess.Run($"screenshot {path}\nwait 0.1\nquit\n", "gallery");
+
+        Assert.Equal(3, run.ExitCode);
+        Assert.Contains("could not be written", run.Errors, StringComparison.Ordinal);
+        Assert.DoesNotContain("Unhandled exception", run.Errors, StringComparison.Ordinal);
+    }
+
     [WindowFact]
     public void SoundOrSilenceTheRunStaysQuietOnTheConsole()
     {

@@ -8,9 +8,6 @@ public sealed class WindowFactAttribute : FactAttribute
 {
     public WindowFactAttribute()
     {
-        if (Display.Name is null && !Display.Required)
-        {
-            Skip = $"Window test skipped: {Display.Reason}. Set {Display.RequireVariable}=1 to make this a failure.";
-        }
+        Skip = Display.SkipReason;
     }
 }

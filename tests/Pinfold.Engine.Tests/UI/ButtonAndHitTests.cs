@@ -34,6 +34,22 @@ public sealed class ButtonAndHitTests : UiTestBase
     }
 
     [Fact]
+    public void EveryEventOfAPressNamesTheFingerThatMadeIt()
+    {
+        var journal = Box("pad", Vector2.Zero, new Vector2(200, 100)).AddComponent<PointerJournal>();
+
+        Backend.Step();
+        Backend.PointerDown(Vector2.Zero, id: 1);
+        Backend.Step();
+        Backend.PointerMove(new Vector2(20, 0), id: 1);
+        Backend.Step();
+        Backend.PointerUp(id: 1);
+        Backend.Step();
+
+        Assert.Equal(["down 1", "drag 1", "up 1"], journal.Seen);
+    }
+
+    [Fact]
     public void ANonInteractableButtonTakesThePressButDoesNothing()
     {
         var under = MakeButton("under", Vector2.Zero, new Vector2(400, 400));

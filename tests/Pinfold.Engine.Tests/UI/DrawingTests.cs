@@ -87,6 +87,30 @@ public sealed class DrawingTests : UiTestBase
         Assert.Equal(y1, points.Max(p => p.Y), 3);
     }
 
+    [Theory]
+    [InlineData(FillMethod.Horizontal, 0)]
+    [InlineData(FillMethod.Horizontal, 1)]
+    [InlineData(FillMethod.Vertical, 0)]
+    [InlineData(FillMethod.Vertical, 1)]
+    public void LinearFillCutsThePictureWhereItCutsTheRectangle(FillMethod method, int origin)
+    {
+        // The sprite is the middle half of its texture, so the mapping must honour its offset too.
+        var sprite = new Sprite(new Texture2D(40, 40, new Color32[1600]), new RectInt(10, 0, 20, 40));
+        var image = Box("bar", Vector2.Zero, new Vector2(200, 200)).GetComponent<Image>()!;
+        image.sprite = sprite;
+        image.type = ImageType.Filled;
+        image.fillMethod = method;
+        image.fillOrigin = origin;
+        image.fillAmount = 0.3f;
+        Backend.Step();
+
+        Assert.All(Drawn().Single().Vertices, v =>
+        {
+            Assert.Equal((10f + (20f * (v.Position.X + 100f) / 200f)) / 40f, v.Uv.X, 4);
+            Assert.Equal((100f - v.Position.Y) / 200f, v.Uv.Y, 4);
+        });
+    }
+
     [Fact]
     public void SlicedCornersKeepTheirSizeWhenStretched()
     {

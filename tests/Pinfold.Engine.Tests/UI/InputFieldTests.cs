@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using System.Linq;
 using System.Numerics;
 using Pinfold.Engine.UI;
 using Xunit;
@@ -36,6 +37,23 @@ public sealed class InputFieldTests : UiTestBase
     {
         Backend.PressKey(key);
         Backend.Step();
+    }
+
+    [Fact]
+    public void TheCaretBlinksInGameTimeSoEveryRunDrawsTheSameFrames()
+    {
+        MakeField();
+        Tap(Vector2.Zero);
+
+        bool CaretAfter(float seconds)
+        {
+            Backend.StepSeconds(seconds);
+            return Backend.LastCommands.OfType<Rendering.TrianglesCommand>().Any(t => t.Source.EndsWith(" caret", System.StringComparison.Ordinal));
+        }
+
+        Assert.True(CaretAfter(0.2f));
+        Assert.False(CaretAfter(0.6f));
+        Assert.True(CaretAfter(0.5f));
     }
 
     [Fact]
