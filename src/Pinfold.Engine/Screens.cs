@@ -27,29 +27,11 @@ public static class Screens
         Registered.Add(new Registration(new SceneInfo(name, buildIndex), build));
     }
 
-    public static void LoadScene(string name)
-    {
-        var r = Registered.Find(x => x.Info.name == name);
-        if (r is null)
-        {
-            Debug.LogError($"Screen '{name}' is not registered.");
-            return;
-        }
+    public static void LoadScene(string name) =>
+        Request(Registered.Find(x => x.Info.name == name), $"Screen '{name}' is not registered.");
 
-        _pending = r;
-    }
-
-    public static void LoadScene(int buildIndex)
-    {
-        var r = Registered.Find(x => x.Info.buildIndex == buildIndex);
-        if (r is null)
-        {
-            Debug.LogError($"No screen has build index {buildIndex}.");
-            return;
-        }
-
-        _pending = r;
-    }
+    public static void LoadScene(int buildIndex) =>
+        Request(Registered.Find(x => x.Info.buildIndex == buildIndex), $"No screen has build index {buildIndex}.");
 
     /// <summary>Builds an object tree with its components' Awake and OnEnable held back until the builder is done,
     /// so the builder can fill their fields first.</summary>
@@ -93,6 +75,17 @@ public static class Screens
         // A copy that removed itself while waking (a second single instance) is gone before anyone sees the screen.
         World.ProcessDestroys();
         ScriptGuard.Raise(sceneLoaded, next.Info);
+    }
+
+    private static void Request(Registration? screen, string missing)
+    {
+        if (screen is null)
+        {
+            Debug.LogError(missing);
+            return;
+        }
+
+        _pending = screen;
     }
 
     private sealed record Registration(SceneInfo Info, Action Build);
