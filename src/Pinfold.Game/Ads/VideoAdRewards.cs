@@ -76,6 +76,10 @@ public class VideoAdRewards : RewardsProvider
         rewardBasedVideo.OnAdRewarded += HandleRewarded;
         rewardBasedVideo.OnAdClosed += HandleClosed;
         rewardBasedVideo.OnAdLeavingApplication += HandleLeavingApplication;
+
+        // The orchestration hands the consent choice over on its own start, which may come after this one; the
+        // first request must not go out non-personalised for a player who said yes.
+        Personalized = StoredConsent.Personalized;
         Request(androidId);
     }
 

@@ -173,6 +173,10 @@ public class GameManager : ManagerMono<GameManager>, IMatchContext
         EndMatch(player.PlayerType, covered, reason);
     }
 
+    /// <summary>The undo control's rule: online, after a video, or within the free undos a line is undone at
+    /// once; otherwise the player is offered a video first.</summary>
+    public bool UndoNeedsVideo() => !IsMultiplayer && !UndoAllowedForVideo && UndosCount >= FreeUndos;
+
     public void ShowRewardAd()
     {
         var rewards = Rewards.Instance;

@@ -17,10 +17,16 @@ public static class ServiceObjects
     public const int ShowRate = 2;
     public const bool AutoCache = true;
 
-    /// <summary>Makes the objects over the profile <paramref name="profileFolder"/>.</summary>
-    public static void Build(ServiceSettings settings, string profileFolder)
+    /// <summary>Makes the objects over the profile <paramref name="profileFolder"/>; they wake once all their
+    /// fields are filled. Returns the interstitial orchestration.</summary>
+    public static AdsManager Build(ServiceSettings settings, string profileFolder)
     {
         System.ArgumentNullException.ThrowIfNull(settings);
+        return Screens.Build(() => Make(settings, profileFolder));
+    }
+
+    private static AdsManager Make(ServiceSettings settings, string profileFolder)
+    {
         var testDevices = new List<string>(settings.List(ServiceSettings.TestDevices));
 
         var ads = new GameObject("AdsManager");
@@ -56,6 +62,7 @@ public static class ServiceObjects
         analytics.AddComponent<AnalyticsWrapper>().service =
             string.IsNullOrEmpty(profileFolder) ? null : new AnalyticsEventFile(profileFolder, settings.Get(ServiceSettings.AnalyticsProject));
         new GameObject("AnalyticsListener").AddComponent<AnalyticsListener>();
+        return manager;
     }
 
     /// <summary>The two leaderboards, the one for wins against the computer first.</summary>
