@@ -64,7 +64,7 @@ public static class LeaderboardOverlay
             OverlayKit.BodySize, OverlayKit.Muted, TextAnchor.MiddleRight);
         OverlayKit.Label(r, "Score", entry.Score.ToString(CultureInfo.InvariantCulture), new Vector2(-96, 0), new Vector2(320, RowHeight),
             OverlayKit.BodySize, OverlayKit.Ink, TextAnchor.MiddleRight, bold: true);
-        OverlayKit.Label(r, "Date", entry.Date.ToLocalTime().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture), new Vector2(264, 0),
+        OverlayKit.Label(r, "Date", entry.Date.ToLocalTime().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture), new Vector2(236, 0),
             new Vector2(320, RowHeight), OverlayKit.BodySize, OverlayKit.Muted, TextAnchor.MiddleRight);
     }
 }

@@ -39,13 +39,13 @@ public sealed class RewardedVideoOverlay : MonoBehaviour
             Color.FromHex("#F4F6FB"), TextAnchor.MiddleCenter, bold: true);
         OverlayKit.ImageOn(OverlayKit.Box(t, "Picture", new Vector2(0, 80), new Vector2(952, 714)), ServiceArt.VideoPoster, Color.white)
             .raycastTarget = false;
-        var countdown = OverlayKit.Label(t, "Countdown", "", new Vector2(0, 80), new Vector2(320, 200), 128, Color.white,
-            TextAnchor.MiddleCenter, bold: true);
-        var track = OverlayKit.Box(t, "ProgressTrack", new Vector2(0, -400), new Vector2(856, 32));
+        var countdown = OverlayKit.Label(t, "Countdown", "", new Vector2(408, -400), new Vector2(136, 96), OverlayKit.ButtonSize, Color.white,
+            TextAnchor.MiddleRight, bold: true);
+        var track = OverlayKit.Box(t, "ProgressTrack", new Vector2(-68, -400), new Vector2(816, 32));
         var trackImage = OverlayKit.ImageOn(track, ServiceArt.Pill, new Color(1f, 1f, 1f, 0.2f));
         trackImage.type = ImageType.Sliced;
         trackImage.raycastTarget = false;
-        var bar = OverlayKit.ImageOn(OverlayKit.Box(t, "Progress", new Vector2(0, -400), new Vector2(856, 32)), ServiceArt.Pill, ServiceArt.Orange);
+        var bar = OverlayKit.ImageOn(OverlayKit.Box(t, "Progress", new Vector2(-68, -400), new Vector2(816, 32)), ServiceArt.Pill, ServiceArt.Orange);
         bar.type = ImageType.Filled;
         bar.fillMethod = FillMethod.Horizontal;
         bar.fillAmount = 0f;

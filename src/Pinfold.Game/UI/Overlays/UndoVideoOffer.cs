@@ -27,17 +27,17 @@ public static class UndoVideoOffer
         var content = OverlayKit.Box(panel.transform, "Content", Vector2.Zero, new Vector2(OverlayKit.CanvasWidth, OverlayKit.CanvasHeight));
         OverlayKit.ImageOn(content, null, OverlayKit.DimBackdrop);
         content.AddComponent<Animator>();
-        var card = OverlayKit.Card(content.transform, "Card", Vector2.Zero, new Vector2(952, 960));
-        OverlayKit.ImageOn(OverlayKit.Box(card.transform, "Picture", new Vector2(0, 248), new Vector2(432, 324)), ServiceArt.Poster, Color.white)
+        var card = OverlayKit.Card(content.transform, "Card", Vector2.Zero, new Vector2(952, 1160));
+        OverlayKit.ImageOn(OverlayKit.Box(card.transform, "Picture", new Vector2(0, 360), new Vector2(432, 324)), ServiceArt.Poster, Color.white)
             .raycastTarget = false;
-        OverlayKit.Label(card.transform, "Title", OverlayTexts.Get("undoOfferTitle"), new Vector2(0, 16), new Vector2(856, 112),
+        OverlayKit.Label(card.transform, "Title", OverlayTexts.Get("undoOfferTitle"), new Vector2(0, 120), new Vector2(856, 112),
             OverlayKit.TitleSize, OverlayKit.Ink, Pinfold.Engine.UI.TextAnchor.MiddleCenter, bold: true);
-        OverlayKit.Label(card.transform, "Body", OverlayTexts.Get("undoOfferBody"), new Vector2(0, -152), new Vector2(824, 200),
+        OverlayKit.Label(card.transform, "Body", OverlayTexts.Get("undoOfferBody"), new Vector2(0, -40), new Vector2(824, 200),
             OverlayKit.BodySize, OverlayKit.Muted, Pinfold.Engine.UI.TextAnchor.UpperCenter);
-        var later = OverlayKit.Button(card.transform, "NotNow", OverlayTexts.Get("undoOfferLater"), new Vector2(-216, -376),
-            new Vector2(392, 144), Color.FromHex("#E3E8F0"), OverlayKit.Ink);
-        var watchButton = OverlayKit.Button(card.transform, "Watch", OverlayTexts.Get("undoOfferWatch"), new Vector2(216, -376),
-            new Vector2(392, 144), OverlayKit.Accent, Color.white);
+        var later = OverlayKit.Button(card.transform, "NotNow", OverlayTexts.Get("undoOfferLater"), new Vector2(0, -440),
+            new Vector2(760, 144), Color.FromHex("#E3E8F0"), OverlayKit.Ink);
+        var watchButton = OverlayKit.Button(card.transform, "Watch", OverlayTexts.Get("undoOfferWatch"), new Vector2(0, -270),
+            new Vector2(760, 144), OverlayKit.Accent, Color.white);
         later.onClick.AddListener(() => panel.SetActive(false));
         watchButton.onClick.AddListener(() => watch());
         panel.SetActive(false);
