@@ -21,7 +21,7 @@ internal static class ServicesScreen
 
     private static void Build()
     {
-        var settings = ServiceSettings.Load();
+        var settings = ServiceSettings.Shared;
         ServiceObjects.Build(settings, Application.persistentDataPath);
 
         var root = new GameObject("Services");

@@ -27,6 +27,8 @@ public sealed class ServiceSettings
     public const string RateLinkBase = "rate.link_base";
     public const string AnalyticsProject = "analytics.project";
 
+    private static ServiceSettings? _shared;
+
     private readonly Dictionary<string, string> _values;
 
     public ServiceSettings(IReadOnlyDictionary<string, string> values)
@@ -34,6 +36,9 @@ public sealed class ServiceSettings
         ArgumentNullException.ThrowIfNull(values);
         _values = new Dictionary<string, string>(values, StringComparer.Ordinal);
     }
+
+    /// <summary>The packed settings, read once on first use.</summary>
+    public static ServiceSettings Shared => _shared ??= Load();
 
     /// <summary>Reads the packed settings; a missing resource gives empty settings and a log line.</summary>
     public static ServiceSettings Load()

@@ -34,9 +34,9 @@ public sealed class InterstitialTests
             return Ready;
         }
 
-        public override void Cache()
-        {
-        }
+        public int Cached { get; private set; }
+
+        public override void Cache() => Cached++;
     }
 
     private static InterstitialOverlay? Card() => Object.FindObjectOfType<InterstitialOverlay>();
@@ -132,5 +132,37 @@ public sealed class InterstitialTests
         }
 
         Assert.Equal(new[] { false, true, false, true }, shownAfter);
+    }
+
+    [Fact]
+    public void The_level_cadence_loads_one_level_ahead_and_counts_only_ads_really_shown()
+    {
+        using var run = ServiceRun.Start(build: false);
+        var provider = new GameObject("provider").AddComponent<FakeProvider>();
+        provider.Asked = new List<string>();
+        var manager = new GameObject("ads").AddComponent<AdsManager>();
+        manager.services = [provider];
+        manager.ShowRate = 2;
+        var cachedAt = new List<int>();
+        var askedAt = new List<int>();
+        for (var level = 1; level <= 6; level++)
+        {
+            provider.Ready = level != 4;
+            var (cached, asked) = (provider.Cached, provider.Asked.Count);
+            manager.UpdateAds();
+            if (provider.Cached > cached)
+            {
+                cachedAt.Add(level);
+            }
+
+            if (provider.Asked.Count > asked)
+            {
+                askedAt.Add(level);
+            }
+        }
+
+        Assert.Equal(new[] { 1, 3, 5 }, cachedAt);
+        Assert.Equal(new[] { 2, 4, 6 }, askedAt);
+        Assert.Equal(2, PlayerPrefs.GetInt(AdsManager.AdsShownStatsKey));
     }
 }
