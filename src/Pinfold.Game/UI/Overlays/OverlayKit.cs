@@ -24,6 +24,8 @@ public static class OverlayKit
     /// <summary>How long an overlay takes to fade out before it is removed.</summary>
     public const float HideSeconds = 0.3f;
 
+    private const float BackdropReach = 6f;
+
     public static readonly Color Surface = Color.white;
     public static readonly Color Ink = Color.FromHex("#1B2A49");
     public static readonly Color Muted = Color.FromHex("#4A5570");
@@ -33,7 +35,8 @@ public static class OverlayKit
     /// <summary>A layer over everything on screen, kept across screen changes, fading in. It takes every tap.</summary>
     public static GameObject Layer(string name, int sortingOrder, Color backdrop)
     {
-        var root = Box(null, name, Vector2.Zero, new Vector2(CanvasWidth, CanvasHeight));
+        // Far larger than the canvas, so the backdrop also covers the bars of a window of another shape.
+        var root = Box(null, name, Vector2.Zero, new Vector2(CanvasWidth * BackdropReach, CanvasHeight * BackdropReach));
         Object.DontDestroyOnLoad(root);
         ImageOn(root, null, backdrop);
         var canvas = root.AddComponent<Canvas>();
