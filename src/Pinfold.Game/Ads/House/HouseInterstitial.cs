@@ -29,9 +29,6 @@ public sealed class HouseInterstitial
 
     public bool IsDestroyed { get; private set; }
 
-    /// <summary>The card on screen while the ad shows.</summary>
-    public InterstitialOverlay? Overlay { get; private set; }
-
     private bool Loaded { get; set; }
 
     public bool IsLoaded() => Loaded && !IsDestroyed;
@@ -65,11 +62,7 @@ public sealed class HouseInterstitial
 
         Loaded = false;
         OnAdOpening?.Invoke(this);
-        Overlay = InterstitialOverlay.Show(() =>
-        {
-            Overlay = null;
-            OnAdClosed?.Invoke(this);
-        });
+        InterstitialOverlay.Show(() => OnAdClosed?.Invoke(this));
     }
 
     public void Destroy()

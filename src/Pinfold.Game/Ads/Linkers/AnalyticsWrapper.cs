@@ -23,12 +23,9 @@ public class AnalyticsWrapper : Persistent<AnalyticsWrapper>
     /// <summary>The analytics service, set up with the object.</summary>
     public IAnalyticsService? service;
 
-    public bool IsReady { get; private set; }
-
     public void InitializeAnalytics()
     {
         Debug.Log("Analytics: starting.");
-        IsReady = true;
         LogString(StartGameEvent);
     }
 

@@ -29,11 +29,6 @@ public sealed class LocalGamesService : IGamesService
 
     public bool IsSignedIn { get; private set; }
 
-    public GamesServiceFile? File => _file;
-
-    /// <summary>The overlay last opened, if it is still on screen.</summary>
-    public ListOverlay? OpenOverlay { get; private set; }
-
     public void SignIn(Action<bool> done)
     {
         ArgumentNullException.ThrowIfNull(done);
@@ -109,9 +104,9 @@ public sealed class LocalGamesService : IGamesService
         }));
     }
 
-    public void ShowLeaderboardsUI() => OpenOverlay = LeaderboardOverlay.Show(LeaderboardSections());
+    public void ShowLeaderboardsUI() => LeaderboardOverlay.Show(LeaderboardSections());
 
-    public void ShowAchievementsUI() => OpenOverlay = AchievementsOverlay.Show(AchievementLines());
+    public void ShowAchievementsUI() => AchievementsOverlay.Show(AchievementLines());
 
     /// <summary>What the leaderboard overlay shows: each board's title and best scores.</summary>
     public List<LeaderboardSection> LeaderboardSections()
