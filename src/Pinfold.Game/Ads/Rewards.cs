@@ -20,6 +20,9 @@ public class Rewards : Linkers.Persistent<Rewards>
 
     public static event Action<string>? OnAdStarted;
 
+    /// <summary>True while a provider's video is on screen: from its start until it is closed.</summary>
+    public bool IsPlaying { get; private set; }
+
     /// <summary>Raised when a video has been watched to the end.</summary>
     public static event Action<string>? OnAdCompleted;
 
@@ -81,12 +84,24 @@ public class Rewards : Linkers.Persistent<Rewards>
         }
     }
 
+    private void Started(string placement)
+    {
+        IsPlaying = true;
+        TriggerOnAdStarted(placement);
+    }
+
+    private void Interrupted(string placement)
+    {
+        IsPlaying = false;
+        TriggerOnAdInterrupted(placement);
+    }
+
     private IEnumerator StartUp()
     {
         foreach (var provider in providers)
         {
             provider.Personalized = StoredConsent.Personalized;
-            provider.RegisterCallbacks(TriggerOnAdStarted, TriggerOnAdCompleted, TriggerOnAdInterrupted, TriggerOnAdLoaded);
+            provider.RegisterCallbacks(Started, TriggerOnAdCompleted, Interrupted, TriggerOnAdLoaded);
             provider.SetAutoCache(autoCache);
         }
 

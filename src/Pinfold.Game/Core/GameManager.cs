@@ -421,6 +421,13 @@ public class GameManager : ManagerMono<GameManager>, IMatchContext
 
     private IEnumerator ShortDelayBeforeUndoAfterAd()
     {
+        // The reward comes as the video ends, yet its last card stays until the player closes it; the undo waits
+        // for that, so the player sees the line go.
+        while (Rewards.Instance is { IsPlaying: true })
+        {
+            yield return null;
+        }
+
         yield return new WaitForSeconds(UndoDelayAfterVideo);
         DotsVizualiser.Instance?.Undo();
     }

@@ -16,6 +16,13 @@ public sealed class RewardedVideoTests : IDisposable
 {
     private readonly List<string> _events = new();
 
+    private sealed class CountingBoardView : Pinfold.UI.DotsVizualiser
+    {
+        public int Undos { get; private set; }
+
+        public override void Undo() => Undos++;
+    }
+
     public RewardedVideoTests()
     {
         Rewards.OnAdCompleted += Completed;
@@ -140,7 +147,7 @@ public sealed class RewardedVideoTests : IDisposable
     }
 
     [Fact]
-    public void The_sixth_undo_needs_a_video_and_after_it_undo_is_free_until_the_match_ends()
+    public void The_sixth_undo_needs_a_video_the_undo_follows_the_closed_video_and_then_undo_is_free_until_the_match_ends()
     {
         using var run = ServiceRun.Start(Gameplay.SinglePlayer(5));
         var gm = run.LoadGameplay();
@@ -153,10 +160,16 @@ public sealed class RewardedVideoTests : IDisposable
         gm.UndosCount = GameManager.FreeUndos;
         Assert.True(gm.UndoNeedsVideo());
 
+        var view = new GameObject("board view").AddComponent<CountingBoardView>();
         UndoVideoOffer.Open(panel);
         gm.ShowRewardAd();
         run.Backend.StepSeconds(5.1f);
+        Assert.True(gm.UndoAllowedForVideo);
+        run.Backend.StepSeconds(2f);
+        Assert.Equal(0, view.Undos);
         Video().Close();
+        run.Backend.StepSeconds(0.8f);
+        Assert.Equal(1, view.Undos);
         gm.UndosCount = 40;
 
         Assert.True(gm.UndoAllowedForVideo);
