@@ -15,6 +15,9 @@ public class AdsManager : Linkers.Persistent<AdsManager>
 
     private const float SortDelaySeconds = 1f;
 
+    // The consent answer the providers were last given; null until start-up has given them one.
+    private bool? _consentApplied;
+
     public IAdService[] services = [];
     public int showRate = 2;
     public bool AdsDisabled;
@@ -99,6 +102,7 @@ public class AdsManager : Linkers.Persistent<AdsManager>
     /// <summary>Gives every provider the stored consent choice, for its next request.</summary>
     public void UpdatePersonalized()
     {
+        _consentApplied = StoredConsent.Personalized;
         foreach (var service in services)
         {
             service.Personalized = StoredConsent.Personalized;
@@ -119,8 +123,18 @@ public class AdsManager : Linkers.Persistent<AdsManager>
         }
     }
 
+    /// <summary>A new consent answer reaches the providers on the next frame, whoever stored it.</summary>
+    protected override void Update()
+    {
+        if (!IsDuplicate && _consentApplied is { } applied && applied != StoredConsent.Personalized)
+        {
+            UpdatePersonalized();
+        }
+    }
+
     private IEnumerator StartUp()
     {
+        _consentApplied = StoredConsent.Personalized;
         foreach (var service in services)
         {
             service.Personalized = StoredConsent.Personalized;

@@ -21,8 +21,16 @@ public class InterstitialAds : IAdService
         get => personalized;
         set
         {
+            var changed = personalized != value;
             personalized = value;
             personalizedAds = StoredConsent.NpaFor(value);
+
+            // An ad loaded under the other answer must not be shown under this one.
+            if (changed && IsAvailable())
+            {
+                currentInterstitial!.Destroy();
+                RequestInterstitial();
+            }
         }
     }
 

@@ -14,6 +14,9 @@ public class Rewards : Linkers.Persistent<Rewards>
 {
     private const float SortDelaySeconds = 1f;
 
+    // The consent answer the providers were last given; null until start-up has given them one.
+    private bool? _consentApplied;
+
     public List<RewardsProvider> providers = new();
     public bool autoCache = true;
     public int currentProvider;
@@ -70,6 +73,7 @@ public class Rewards : Linkers.Persistent<Rewards>
     /// <summary>Gives every provider the stored consent choice; the consent pop-up calls it after every answer.</summary>
     public void UpdatePersonalized()
     {
+        _consentApplied = StoredConsent.Personalized;
         foreach (var provider in providers)
         {
             provider.Personalized = StoredConsent.Personalized;
@@ -81,6 +85,15 @@ public class Rewards : Linkers.Persistent<Rewards>
         if (!IsDuplicate)
         {
             StartCoroutine(StartUp());
+        }
+    }
+
+    /// <summary>A new consent answer reaches the providers on the next frame, whoever stored it.</summary>
+    protected override void Update()
+    {
+        if (!IsDuplicate && _consentApplied is { } applied && applied != StoredConsent.Personalized)
+        {
+            UpdatePersonalized();
         }
     }
 
@@ -98,6 +111,7 @@ public class Rewards : Linkers.Persistent<Rewards>
 
     private IEnumerator StartUp()
     {
+        _consentApplied = StoredConsent.Personalized;
         foreach (var provider in providers)
         {
             provider.Personalized = StoredConsent.Personalized;

@@ -25,8 +25,15 @@ public class VideoAdRewards : RewardsProvider
         get => personalized;
         set
         {
+            var changed = personalized != value;
             personalized = value;
             personalizedAds = StoredConsent.NpaFor(value);
+
+            // A video loaded under the other answer is replaced by one requested under this one.
+            if (changed && IsAvailable())
+            {
+                Cache();
+            }
         }
     }
 

@@ -114,6 +114,24 @@ public sealed class RewardedVideoTests : IDisposable
     }
 
     [Fact]
+    public void Consent_withdrawn_during_the_run_replaces_both_loaded_ads_with_non_personalised_ones()
+    {
+        using var run = ServiceRun.Start(() => PlayerPrefs.SetInt(StoredConsent.ConsentKey, 1));
+        run.Settle();
+        Assert.All(HouseAdsSdk.Requests, r => Assert.Equal("0", r.Request.Extras["npa"]));
+        var before = HouseAdsSdk.Requests.Count;
+
+        // Stored by whoever asks the question; no call reaches the ads.
+        PlayerPrefs.SetInt(StoredConsent.ConsentKey, 0);
+        run.Backend.Step();
+
+        var after = HouseAdsSdk.Requests.Skip(before).ToList();
+        Assert.Equal(new[] { HouseInterstitial.Kind, HouseRewardedVideo.Kind }, after.Select(r => r.Kind).Order());
+        Assert.All(after, r => Assert.Equal("1", r.Request.Extras["npa"]));
+        Assert.True(AdsManager.Instance!.ShowAds());
+    }
+
+    [Fact]
     public void Without_an_answer_every_request_is_non_personalised()
     {
         using var run = ServiceRun.Start();
