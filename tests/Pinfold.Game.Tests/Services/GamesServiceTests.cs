@@ -152,6 +152,32 @@ public sealed class GamesServiceTests
     }
 
     [Fact]
+    public void Two_copies_reporting_at_the_same_moment_lose_no_score()
+    {
+        HeadlessBackend.Start();
+        var folder = ServiceRun.NewFolder();
+        var boards = new[] { new LeaderboardInfo("b", "boardComputer") };
+        var copies = new[] { new LocalGamesService(folder, boards, []), new LocalGamesService(folder, boards, []) };
+        foreach (var copy in copies)
+        {
+            copy.SignIn(_ => { });
+        }
+
+        // Even scores from one copy, odd from the other: the best ten need both.
+        System.Threading.Tasks.Parallel.For(0, 2, c =>
+        {
+            for (var i = 0; i < 20; i++)
+            {
+                copies[c].ReportScore((2 * i) + c, "b", _ => { });
+            }
+        });
+
+        Assert.Equal(Enumerable.Range(30, 10).Reverse().Select(i => (long)i), copies[0].LeaderboardSections()[0].Scores.Select(s => s.Score));
+        Directory.Delete(folder, true);
+        Pinfold.Engine.Engine.Reset();
+    }
+
+    [Fact]
     public void Only_the_best_ten_scores_are_kept_best_first()
     {
         var data = new GamesServiceData();
