@@ -169,8 +169,7 @@ public sealed class RewardedVideoTests : IDisposable
     {
         using var run = ServiceRun.Start(Gameplay.SinglePlayer(5));
         var gm = run.LoadGameplay();
-        var panel = UndoVideoOffer.Build(null, gm.ShowRewardAd);
-        gm.WatchRewardedVideoPanel = panel;
+        var panel = gm.WatchRewardedVideoPanel!;
         run.Settle();
 
         gm.UndosCount = GameManager.FreeUndos - 1;
@@ -180,7 +179,11 @@ public sealed class RewardedVideoTests : IDisposable
 
         var view = new GameObject("board view").AddComponent<CountingBoardView>();
         UndoVideoOffer.Open(panel);
-        gm.ShowRewardAd();
+        run.Backend.StepSeconds(0.4f);
+
+        // The offer's watch button, tapped where it shows.
+        run.Backend.Tap(new System.Numerics.Vector2(0, -270));
+        Assert.NotNull(Object.FindObjectOfType<RewardedVideoOverlay>());
         run.Backend.StepSeconds(5.1f);
         Assert.True(gm.UndoAllowedForVideo);
         run.Backend.StepSeconds(2f);
