@@ -39,10 +39,13 @@ public static class ServiceArt
     });
 
     /// <summary>The house ad's picture: a board of dots with both players' triangles, on a daylight sky.</summary>
-    public static Sprite Poster => _poster ??= Board(Color.FromHex("#DDEFFB"), Color.FromHex("#FDF1DC"), Color.FromHex("#1B2A49"));
+    public static Sprite Poster => _poster ??= PaintPoster();
 
     /// <summary>The video's picture: the same board at night.</summary>
     public static Sprite VideoPoster => _videoPoster ??= Board(Color.FromHex("#14213D"), Color.FromHex("#24355C"), Color.FromHex("#F4F6FB"));
+
+    /// <summary>Paints the house ad's picture afresh (the cached one is <see cref="Poster"/>).</summary>
+    internal static Sprite PaintPoster() => Board(Color.FromHex("#DDEFFB"), Color.FromHex("#FDF1DC"), Color.FromHex("#1B2A49"));
 
     private static Sprite Board(Color top, Color bottom, Color dots)
     {

@@ -1,4 +1,5 @@
 using System;
+using Pinfold.Art;
 using Pinfold.Engine;
 using Pinfold.UI.Overlays;
 
@@ -48,6 +49,8 @@ public sealed class HouseInterstitial
             return;
         }
 
+        // Painting the card's picture takes a few frames' time: it is done as the ad loads, not as it shows.
+        _ = ServiceArt.Poster;
         Loaded = true;
         OnAdLoaded?.Invoke(this);
     }

@@ -1,4 +1,5 @@
 using System;
+using Pinfold.Art;
 using Pinfold.Engine;
 using Pinfold.UI.Overlays;
 using Object = Pinfold.Engine.Object;
@@ -60,6 +61,8 @@ public sealed class HouseRewardedVideo
             return;
         }
 
+        // Painted as the video loads, so it does not hold up the frame it starts on.
+        _ = ServiceArt.VideoPoster;
         LoadedUnit = unitId;
         OnAdLoaded?.Invoke();
     }
