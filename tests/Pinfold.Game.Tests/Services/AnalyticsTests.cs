@@ -94,8 +94,10 @@ public sealed class AnalyticsTests
 
         run.Backend.StepSeconds(0.9f);
         Assert.Empty(service.Events);
+        // Frames go on until the check's result has been handled, whichever it was.
         var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (service.CheckThread == 0 && DateTime.UtcNow < deadline)
+        bool Handled() => Debug.Recent.Any(l => l.StartsWith("Analytics: ", StringComparison.Ordinal));
+        while (!Handled() && DateTime.UtcNow < deadline)
         {
             run.Backend.Step();
             Thread.Sleep(5);

@@ -165,4 +165,23 @@ public sealed class InterstitialTests
         Assert.Equal(new[] { 2, 4, 6 }, askedAt);
         Assert.Equal(2, PlayerPrefs.GetInt(AdsManager.AdsShownStatsKey));
     }
+
+    [Fact]
+    public void The_card_takes_every_tap_so_nothing_under_it_is_pressed()
+    {
+        using var run = ServiceRun.Start();
+        var under = Pinfold.UI.Overlays.OverlayKit.Button(new GameObject("screen").transform, "Under", "Under",
+            new System.Numerics.Vector2(0, 900), new System.Numerics.Vector2(600, 120), Color.white, Color.black);
+        var presses = 0;
+        under.onClick.AddListener(() => presses++);
+        run.Settle();
+        run.Backend.Tap(new System.Numerics.Vector2(0, 900));
+        Assert.Equal(1, presses);
+
+        AdsManager.Instance!.ShowAds();
+        run.Backend.StepSeconds(0.5f);
+        run.Backend.Tap(new System.Numerics.Vector2(0, 900));
+
+        Assert.Equal(1, presses);
+    }
 }
