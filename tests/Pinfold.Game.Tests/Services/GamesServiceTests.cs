@@ -206,15 +206,20 @@ public sealed class GamesServiceTests
         Assert.Null(GameObject.Find(LeaderboardOverlay.LayerName));
     }
 
-    [Fact]
-    public void The_rate_button_opens_the_store_page_of_this_application()
+    [Theory]
+    [InlineData("https://store.test/details?id=", true)]
+    [InlineData("market://details?id=", true)]
+    [InlineData("file:///etc/passwd?", false)]
+    [InlineData("https://store.test/x; rm -rf ~ #", false)]
+    [InlineData("", false)]
+    public void The_rate_button_opens_only_a_web_or_store_link_to_this_application(string linkBase, bool opened)
     {
         using var run = ServiceRun.Start(build: false);
         var rate = new GameObject("rate").AddComponent<UIBtnRate>();
-        rate.rateLinkBase = ServiceSettings.Parse(ServiceRun.Settings).Get(ServiceSettings.RateLinkBase);
+        rate.rateLinkBase = linkBase;
 
         rate.OnClick();
 
-        Assert.Equal(new[] { "https://store.test/details?id=" + Application.identifier }, run.Backend.OpenedUrls);
+        Assert.Equal(opened ? new[] { linkBase + Application.identifier } : [], run.Backend.OpenedUrls);
     }
 }
