@@ -2,7 +2,6 @@ using System.Numerics;
 using Pinfold.Core;
 using Pinfold.Data;
 using Pinfold.Engine;
-using Pinfold.UI.Overlays;
 using Pinfold.Utils;
 
 // The screen builders sit in the root namespace: a namespace of their own named after the folder would hide the
@@ -93,7 +92,6 @@ public static class GameplayScreen
             gm.forAIMultiplayerFake = players.AIMultiplayerFake;
             gm.forAITutorial = players.AITutorial;
             gm.forMultiplayer = players.Multiplayer;
-            gm.WatchRewardedVideoPanel = UndoVideoOffer.Build(go.transform, gm.ShowRewardAd);
             return gm;
         });
     }

@@ -169,7 +169,8 @@ public sealed class RewardedVideoTests : IDisposable
     {
         using var run = ServiceRun.Start(Gameplay.SinglePlayer(5));
         var gm = run.LoadGameplay();
-        var panel = gm.WatchRewardedVideoPanel!;
+        var panel = UndoVideoOffer.Build(null, gm.ShowRewardAd);
+        gm.WatchRewardedVideoPanel = panel;
         run.Settle();
 
         gm.UndosCount = GameManager.FreeUndos - 1;
