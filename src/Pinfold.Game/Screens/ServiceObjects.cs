@@ -57,6 +57,9 @@ public static class ServiceObjects
         var games = new GameObject("GamesServiceManager").AddComponent<GamesServiceManager>();
         games.service = new LocalGamesService(profileFolder, Leaderboards(settings),
             AchievementInfo.ParseList(settings.List(ServiceSettings.Achievements)));
+        games.winAchievements = new WinAchievements(settings.Get(ServiceSettings.AchievementFirstWin),
+            settings.Get(ServiceSettings.AchievementBigBoardWin), settings.Get(ServiceSettings.AchievementOnlineWin),
+            settings.Get(ServiceSettings.AchievementTenWins));
 
         var analytics = new GameObject("Analytics");
         analytics.AddComponent<AnalyticsWrapper>().service =

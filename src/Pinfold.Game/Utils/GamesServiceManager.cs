@@ -14,6 +14,9 @@ public class GamesServiceManager : Persistent<GamesServiceManager>
     /// <summary>The platform's games service, set up with the object.</summary>
     public IGamesService? service;
 
+    /// <summary>What a won match unlocks, set up with the object; none leaves achievements to their callers.</summary>
+    public WinAchievements? winAchievements;
+
     public bool IsSignedIn => service?.IsSignedIn ?? false;
 
     /// <summary>Reports <paramref name="score"/> to <paramref name="leaderboard"/> when the player is signed in;
@@ -74,6 +77,10 @@ public class GamesServiceManager : Persistent<GamesServiceManager>
         service?.IncrementAchievement(achievement, 1, ok =>
             Debug.Log(ok ? "Achievement Incremented!" : "Achievement failed to increment!"));
 
+    protected override void OnEnable() => Screens.sceneLoaded += WatchMatch;
+
+    protected override void OnDisable() => Screens.sceneLoaded -= WatchMatch;
+
     protected override void Start()
     {
         if (IsDuplicate || service is null)
@@ -82,6 +89,23 @@ public class GamesServiceManager : Persistent<GamesServiceManager>
         }
 
         service.SignIn(_ => { });
+    }
+
+    /// <summary>A screen with a match has loaded: its end tells which achievements were earned.</summary>
+    private void WatchMatch(SceneInfo screen)
+    {
+        if (IsDuplicate || winAchievements is null || Pinfold.Core.GameManager.Single is not { } match)
+        {
+            return;
+        }
+
+        match.evtPlayerWins += (winner, _, _) =>
+        {
+            if (IsAlive(this))
+            {
+                winAchievements.OnMatchEnded(match, winner, this);
+            }
+        };
     }
 
     private static void ReportScoreCallback(bool ok)

@@ -24,6 +24,10 @@ public sealed class ServiceSettings
     public const string LeaderboardComputer = "games.leaderboard.computer";
     public const string LeaderboardOnline = "games.leaderboard.online";
     public const string Achievements = "games.achievements";
+    public const string AchievementFirstWin = "games.achievement.first_win";
+    public const string AchievementBigBoardWin = "games.achievement.big_board_win";
+    public const string AchievementOnlineWin = "games.achievement.online_win";
+    public const string AchievementTenWins = "games.achievement.ten_wins";
     public const string RateLinkBase = "rate.link_base";
     public const string AnalyticsProject = "analytics.project";
 

@@ -117,6 +117,29 @@ public sealed class GamesServiceTests
         Assert.Contains("Achievement failed to increment!", Debug.Recent);
     }
 
+    [Theory]
+    [InlineData(5, true, "Unlocked,1 of 10,Locked,Locked")]
+    [InlineData(8, true, "Unlocked,1 of 10,Unlocked,Locked")]
+    [InlineData(8, false, "Locked,Locked,Locked,Locked")]
+    public void A_won_match_earns_its_achievements_and_a_lost_one_none(int size, bool won, string states)
+    {
+        using var run = ServiceRun.Start(Pinfold.Game.Tests.Match.Gameplay.SinglePlayer(size));
+        var gm = run.LoadGameplay();
+        if (won)
+        {
+            gm.Dots.playerFillA = 0.6f;
+        }
+        else
+        {
+            gm.Dots.playerFillB = 0.6f;
+        }
+
+        gm.VerifyWinner();
+
+        var shown = Local().AchievementLines().Select(a => a.State.StartsWith("Unlocked", System.StringComparison.Ordinal) ? "Unlocked" : a.State);
+        Assert.Equal(states, string.Join(",", shown));
+    }
+
     [Fact]
     public void A_score_reported_while_signed_out_is_lost_and_not_sent_after_a_later_sign_in()
     {

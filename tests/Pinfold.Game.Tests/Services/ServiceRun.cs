@@ -23,7 +23,11 @@ internal sealed class ServiceRun : IDisposable
         ads.test_devices = SIMULATOR, device-1
         games.leaderboard.computer = computer_board
         games.leaderboard.online = online_board
-        games.achievements = first_win, ten_wins:10
+        games.achievements = first_win, ten_wins:10, big_board_win, online_win
+        games.achievement.first_win = first_win
+        games.achievement.big_board_win = big_board_win
+        games.achievement.online_win = online_win
+        games.achievement.ten_wins = ten_wins
         rate.link_base = https://store.test/details?id=
         analytics.project = test
         """;

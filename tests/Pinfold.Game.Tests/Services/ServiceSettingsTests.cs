@@ -16,6 +16,10 @@ public sealed class ServiceSettingsTests
     [InlineData(ServiceSettings.LeaderboardComputer)]
     [InlineData(ServiceSettings.LeaderboardOnline)]
     [InlineData(ServiceSettings.Achievements)]
+    [InlineData(ServiceSettings.AchievementFirstWin)]
+    [InlineData(ServiceSettings.AchievementBigBoardWin)]
+    [InlineData(ServiceSettings.AchievementOnlineWin)]
+    [InlineData(ServiceSettings.AchievementTenWins)]
     [InlineData(ServiceSettings.RateLinkBase)]
     [InlineData(ServiceSettings.AnalyticsProject)]
     public void The_packed_settings_set_every_id_the_services_use(string key)
