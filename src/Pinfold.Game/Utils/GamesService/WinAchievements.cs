@@ -7,26 +7,10 @@ namespace Pinfold.Utils.GamesService;
 /// the first win and counts toward ten wins; a win on a large board and a win over a real online opponent unlock
 /// their own. The ids are the build's settings.
 /// </summary>
-public sealed class WinAchievements
+public sealed record WinAchievements(string FirstWin, string BigBoardWin, string OnlineWin, string TenWins)
 {
     /// <summary>Boards with at least this many dots a side count as large.</summary>
     public const int BigBoardSize = 8;
-
-    public WinAchievements(string firstWin, string bigBoardWin, string onlineWin, string tenWins)
-    {
-        FirstWin = firstWin;
-        BigBoardWin = bigBoardWin;
-        OnlineWin = onlineWin;
-        TenWins = tenWins;
-    }
-
-    public string FirstWin { get; }
-
-    public string BigBoardWin { get; }
-
-    public string OnlineWin { get; }
-
-    public string TenWins { get; }
 
     public void OnMatchEnded(GameManager match, PlayerType winner, GamesServiceManager games)
     {
