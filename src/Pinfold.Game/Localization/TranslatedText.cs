@@ -1,12 +1,68 @@
+using System.Globalization;
 using Pinfold.Engine;
+using Pinfold.Engine.UI;
+using Pinfold.UI;
 
 namespace Localization;
 
-/// <summary>A label whose text is a key of the language files, shown in the current language.</summary>
+/// <summary>A label whose text is a key of the language files, shown in the current language and styled with the
+/// current theme. It refreshes when it starts, whenever it is switched on again, and when asked.</summary>
 public class TranslatedText : MonoBehaviour
 {
+    public string key = "";
+
+    public TextFormatting format = TextFormatting.Unchanged;
+
+    /// <summary>Keeps the label's own font instead of the language's; the theme's font still goes over either.</summary>
+    public bool useTextFont;
+
+    public Text? text;
+
+    /// <summary>The first switch-on comes before start, which refreshes anyway.</summary>
+    public bool skipEnable = true;
+
+    /// <summary>Headers turn white in the Doodle theme, where they sit on dark strokes.</summary>
+    public bool _isHeader;
+
     /// <summary>Shows the key's text in the current language with the theme's font and colour.</summary>
     public virtual void UpdateText()
     {
+        var s = LanguageManager.Get(key);
+        text ??= GetComponent<Text>();
+        if (text is null)
+        {
+            return;
+        }
+
+        if (!useTextFont)
+        {
+            text.font = LanguageManager.GetFont();
+        }
+
+        if (ThemesManager.Instance?.CurrentTheme is { } theme)
+        {
+            text.font = theme.ThemeFont;
+            text.color = theme.ThemeType == ThemesManager.Themes.Doodle && _isHeader ? Color.white : theme.ThemeFontColor;
+        }
+
+        if (CaseFormatter.Apply(format, s, CultureInfo.CurrentCulture) is { } shown)
+        {
+            text.text = shown;
+        }
+    }
+
+    protected override void Start()
+    {
+        text ??= GetComponent<Text>();
+        UpdateText();
+        skipEnable = false;
+    }
+
+    protected override void OnEnable()
+    {
+        if (!skipEnable)
+        {
+            UpdateText();
+        }
     }
 }
