@@ -5,8 +5,8 @@ namespace Pinfold.Audio;
 
 /// <summary>
 /// The game's sound assets, made once at start-up and handed to the screens: the three effects and the
-/// background tracks. Everything is made on worker threads, so the first frame never waits for it; a screen's
-/// music starts once its track is ready.
+/// background tracks. Everything is made on worker threads, so the first frame never waits for it: the small
+/// effects at once, each track when a music player first picks it, which is after the first frame is drawn.
 /// </summary>
 public sealed class GameSounds
 {
@@ -17,7 +17,7 @@ public sealed class GameSounds
         Tap = Sound.MadeInBackground(Effects.Tap);
         Line = Sound.MadeInBackground(Effects.Line);
         Triangle = Sound.MadeInBackground(Effects.Triangle);
-        Music = [Sound.MadeInBackground(() => MusicRenderer.Render(Composer.Drift())), Sound.MadeInBackground(() => MusicRenderer.Render(Composer.Meadow()))];
+        Music = [Sound.MadeOnFirstUse(() => MusicRenderer.Render(Composer.Drift())), Sound.MadeOnFirstUse(() => MusicRenderer.Render(Composer.Meadow()))];
     }
 
     /// <summary>The one set of sounds of the run, started on first use.</summary>

@@ -45,7 +45,9 @@ public class MusicPlayer : MonoBehaviour
 
     private static IEnumerator PlayWhenReady(Sound track)
     {
-        // Music is made on a worker thread at start-up; the first screen may start before its track is done.
+        // Music may be made on a worker thread when first asked for; asking a frame later keeps that work clear
+        // of the first frame, and the first screen may well be up before its track is done.
+        yield return null;
         if (!track.IsReady)
         {
             yield return new WaitUntil(() => track.IsReady);

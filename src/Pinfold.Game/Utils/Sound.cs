@@ -11,6 +11,7 @@ namespace Pinfold.Utils;
 public class Sound
 {
     private AudioClip? _clip;
+    private Func<AudioClip>? _recipe;
     private Task<AudioClip>? _making;
     private bool _failed;
 
@@ -28,6 +29,7 @@ public class Sound
     {
         get
         {
+            StartMaking();
             if (_clip is null && _making is not null && !_failed)
             {
                 try
@@ -48,18 +50,42 @@ public class Sound
         set
         {
             _clip = value;
+            _recipe = null;
             _making = null;
             _failed = false;
         }
     }
 
-    /// <summary>False only while the clip is still being made.</summary>
-    public bool IsReady => _clip is not null || _making is null || _making.IsCompleted;
+    /// <summary>False only while the clip is still being made; asking starts a clip made on first use.</summary>
+    public bool IsReady
+    {
+        get
+        {
+            StartMaking();
+            return _clip is not null || _making is null || _making.IsCompleted;
+        }
+    }
 
     /// <summary>A sound whose clip <paramref name="make"/> builds on a worker thread, starting now.</summary>
     public static Sound MadeInBackground(Func<AudioClip> make)
     {
         ArgumentNullException.ThrowIfNull(make);
         return new Sound { _making = Task.Run(make) };
+    }
+
+    /// <summary>A sound whose clip <paramref name="make"/> builds on a worker thread once somebody first asks for it.</summary>
+    public static Sound MadeOnFirstUse(Func<AudioClip> make)
+    {
+        ArgumentNullException.ThrowIfNull(make);
+        return new Sound { _recipe = make };
+    }
+
+    private void StartMaking()
+    {
+        if (_recipe is { } make)
+        {
+            _recipe = null;
+            _making = Task.Run(make);
+        }
     }
 }

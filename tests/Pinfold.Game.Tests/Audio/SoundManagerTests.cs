@@ -189,6 +189,22 @@ public sealed class SoundManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_sound_made_on_first_use_is_not_made_before_it_is_asked_for()
+    {
+        var made = 0;
+        var sound = Sound.MadeOnFirstUse(() =>
+        {
+            Interlocked.Increment(ref made);
+            return Clip(1f);
+        });
+        Thread.Sleep(50);
+        Assert.Equal(0, made);
+        Assert.NotNull(sound.clip);
+        Assert.Equal(1, made);
+        Assert.True(sound.IsReady);
+    }
+
+    [Fact]
     public void A_surviving_music_player_starts_a_track_again_when_a_screen_loads()
     {
         Manager();
