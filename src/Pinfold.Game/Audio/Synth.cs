@@ -32,7 +32,17 @@ public static class Synth
             _ => 0.003,
         };
 
-        for (var i = 0; i < total; i++)
+        // The voices' decays fall by the same factor every sample, so they are carried along, not recomputed.
+        var rates = DecayRates(voice);
+        Span<double> decay = stackalloc double[rates.Length];
+        Span<double> fall = stackalloc double[rates.Length];
+        for (var k = 0; k < rates.Length; k++)
+        {
+            decay[k] = 1.0;
+            fall[k] = Math.Exp(-rates[k] / rate);
+        }
+
+        for (var i = 0; i < total; i++, Decay(decay, fall))
         {
             var t = i / (double)rate;
             var index = start + i;
@@ -51,7 +61,7 @@ public static class Synth
                 continue;
             }
 
-            into[index] += (float)(velocity * level * Tone(voice, frequency, t));
+            into[index] += (float)(velocity * level * Tone(voice, TwoPi * frequency * t, decay));
         }
     }
 
@@ -66,32 +76,46 @@ public static class Synth
     // A rise with no corner at either end: no click when a note starts or stops.
     private static double Smooth(double x) => x * x * (3.0 - (2.0 * x));
 
-    private static double Tone(Voice voice, double f, double t)
+    // Per second, the decays each voice's partials use, in the order Tone reads them.
+    private static double[] DecayRates(Voice voice) => voice switch
     {
-        var phase = TwoPi * f * t;
+        Voice.Keys => [2.2, 6.0, 5.0],
+        Voice.Bass => [0.9],
+        Voice.Bell => [1.6, 3.0],
+        Voice.Pluck => [4.0, 9.0, 16.0],
+        _ => [],
+    };
+
+    private static void Decay(Span<double> decay, ReadOnlySpan<double> fall)
+    {
+        for (var k = 0; k < decay.Length; k++)
+        {
+            decay[k] *= fall[k];
+        }
+    }
+
+    private static double Tone(Voice voice, double phase, ReadOnlySpan<double> d)
+    {
         switch (voice)
         {
             case Voice.Pad:
                 // Three slightly detuned sines beat slowly against each other; an octave below adds warmth.
-                return (0.40 * Math.Sin(phase))
-                    + (0.25 * Math.Sin(phase * 1.0031))
-                    + (0.25 * Math.Sin(phase * 0.9969))
-                    + (0.10 * Math.Sin(phase * 0.5));
+                return (0.40 * SineTable.Sin(phase))
+                    + (0.25 * SineTable.Sin(phase * 1.0031))
+                    + (0.25 * SineTable.Sin(phase * 0.9969))
+                    + (0.10 * SineTable.Sin(phase * 0.5));
             case Voice.Keys:
-                var tine = Math.Exp(-t * 2.2);
-                return tine * (Math.Sin(phase + (0.6 * Math.Exp(-t * 6.0) * Math.Sin(phase)))
-                    + (0.18 * Math.Exp(-t * 5.0) * Math.Sin(3.0 * phase)));
+                return d[0] * (SineTable.Sin(phase + (0.6 * d[1] * SineTable.Sin(phase)))
+                    + (0.18 * d[2] * SineTable.Sin(3.0 * phase)));
             case Voice.Bass:
-                return Math.Exp(-t * 0.9) * (Math.Sin(phase) + (0.12 * Math.Sin(2.0 * phase)));
+                return d[0] * (SineTable.Sin(phase) + (0.12 * SineTable.Sin(2.0 * phase)));
             case Voice.Bell:
                 // Frequency modulation at a non-whole ratio gives the bell its shimmer; it fades as the tone does.
-                var strike = Math.Exp(-t * 1.6);
-                return strike * Math.Sin(phase + (1.2 * Math.Exp(-t * 3.0) * Math.Sin(phase * 3.5)));
+                return d[0] * SineTable.Sin(phase + (1.2 * d[1] * SineTable.Sin(phase * 3.5)));
             default:
-                var body = Math.Exp(-t * 4.0);
-                return body * (Math.Sin(phase)
-                    + (0.45 * Math.Exp(-t * 9.0) * Math.Sin(2.0 * phase))
-                    + (0.2 * Math.Exp(-t * 16.0) * Math.Sin(3.0 * phase)));
+                return d[0] * (SineTable.Sin(phase)
+                    + (0.45 * d[1] * SineTable.Sin(2.0 * phase))
+                    + (0.2 * d[2] * SineTable.Sin(3.0 * phase)));
         }
     }
 }

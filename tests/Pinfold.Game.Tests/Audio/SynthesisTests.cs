@@ -3,6 +3,8 @@ using System.Collections.Generic;
 using System.Linq;
 using Pinfold.Audio;
 using Pinfold.Engine;
+using FsCheck;
+using FsCheck.Xunit;
 using Xunit;
 
 namespace Pinfold.Game.Tests.Audio;
@@ -66,6 +68,10 @@ public sealed class SynthesisTests
             Assert.True(notes.Count(n => n.Voice == Voice.Pad && n.Beat <= beat && n.Beat + n.Beats > beat) >= 3);
         }
     }
+
+    [Property(MaxTest = 500)]
+    public bool The_table_sine_stays_within_a_millionth_of_the_true_one(NormalFloat radians) =>
+        Math.Abs(radians.Get) > 1e6 || Math.Abs(SineTable.Sin(radians.Get) - Math.Sin(radians.Get)) < 1e-6;
 
     [Fact]
     public void The_same_track_renders_to_the_same_samples()
