@@ -36,12 +36,12 @@ public class TranslatedText : MonoBehaviour
 
         if (!useTextFont)
         {
-            text.font = LanguageManager.GetFont();
+            text.font = KeepingWeight(LanguageManager.GetFont(), text.font);
         }
 
         if (ThemesManager.Instance?.CurrentTheme is { } theme)
         {
-            text.font = theme.ThemeFont;
+            text.font = KeepingWeight(theme.ThemeFont, text.font);
             text.color = theme.ThemeType == ThemesManager.Themes.Doodle && _isHeader ? Color.white : theme.ThemeFontColor;
         }
 
@@ -50,6 +50,10 @@ public class TranslatedText : MonoBehaviour
             text.text = shown;
         }
     }
+
+    // Fonts come from the language and the theme, weight from the screen: a bold title stays bold in every theme.
+    private static Font KeepingWeight(Font typeface, Font current) =>
+        typeface.Bold == current.Bold ? typeface : new Font(typeface.Name, current.Bold);
 
     protected override void Start()
     {

@@ -59,6 +59,19 @@ public sealed class TranslatedTextTests : IDisposable
     }
 
     [Fact]
+    public void A_label_takes_the_theme_typeface_and_keeps_its_weight()
+    {
+        Languages.Manager();
+        Theme(ThemesManager.Themes.Classic).ThemeFont = new Font("Round");
+        var bold = Label("greeting");
+        bold.GetComponent<Text>()!.font = Font.DefaultBold;
+        var plain = Label("greeting");
+        _backend.Step(2);
+        Assert.Equal(("Round", true), (bold.text!.font.Name, bold.text.font.Bold));
+        Assert.Equal(("Round", false), (plain.text!.font.Name, plain.text.font.Bold));
+    }
+
+    [Fact]
     public void A_label_shows_the_new_language_when_switched_on_again_and_not_before()
     {
         var manager = Languages.Manager();
@@ -137,9 +150,10 @@ public sealed class TranslatedTextTests : IDisposable
         return entry;
     }
 
-    private static void Theme(ThemesManager.Themes type)
+    private static Theme Theme(ThemesManager.Themes type)
     {
         var themes = new GameObject("themes").AddComponent<ThemesManager>();
         themes.CurrentTheme = new Theme { ThemeType = type, ThemeFontColor = Ink };
+        return themes.CurrentTheme;
     }
 }
