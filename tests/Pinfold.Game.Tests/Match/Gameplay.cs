@@ -34,7 +34,6 @@ internal sealed class Gameplay : IDisposable
         Action? settings = null, Action<MatchPlayers>? arrange = null, float deltaTime = 0.1f, MatchPlayers? players = null)
     {
         var backend = HeadlessBackend.Start(deltaTime);
-        new GameObject("LanguageManager").AddComponent<Localization.LanguageManager>();
         settings?.Invoke();
         players ??= GameplayScreen.CreatePlayers(new FloatType(GameplayScreen.DefaultDifficulty));
         arrange?.Invoke(players);
