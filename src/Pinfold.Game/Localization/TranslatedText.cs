@@ -1,4 +1,5 @@
 using System.Globalization;
+using Localization.Exceptions;
 using Pinfold.Engine;
 using Pinfold.Engine.UI;
 using Pinfold.UI;
@@ -27,7 +28,18 @@ public class TranslatedText : MonoBehaviour
     /// <summary>Shows the key's text in the current language with the theme's font and colour.</summary>
     public virtual void UpdateText()
     {
-        var s = LanguageManager.Get(key);
+        string s;
+        try
+        {
+            s = LanguageManager.Get(key);
+        }
+        catch (NoKeyFound e)
+        {
+            // One label with a key its file lacks keeps its old text; the texts refreshed after it still change.
+            Debug.LogError(e.Message + " (label " + name + ")");
+            return;
+        }
+
         text ??= GetComponent<Text>();
         if (text is null)
         {

@@ -59,6 +59,21 @@ public sealed class TranslatedTextTests : IDisposable
     }
 
     [Fact]
+    public void A_label_whose_key_is_missing_keeps_its_text_and_the_refresh_goes_on()
+    {
+        Languages.Manager();
+        var broken = Label("nowhere");
+        broken.GetComponent<Text>()!.text = "old";
+        var fine = Label("greeting");
+        var german = Entry(LanguageButton.Languages.German, new GameObject("ok").AddComponent<Button>(), null);
+        _backend.Step(2);
+        german.SelectThisLanguage(null);
+        Assert.Equal("old", broken.text!.text);
+        Assert.Equal("hello de", fine.text!.text);
+        Assert.Contains(Debug.Recent, l => l.Contains("Missing key: nowhere", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_label_takes_the_theme_typeface_and_keeps_its_weight()
     {
         Languages.Manager();
