@@ -87,6 +87,9 @@ public sealed class SoundManagerTests : IDisposable
         Assert.True(played.Loop);
         Assert.Equal(0.3f, played.Volume);
         Assert.True(sound.BackgroundMusic!.isPlaying);
+
+        sound.MusicVolume = 0.6f;
+        Assert.Equal(0.6f, sound.BackgroundMusic.volume);
     }
 
     [Fact]
