@@ -130,6 +130,25 @@ public sealed class TranslatedTextTests : IDisposable
     }
 
     [Fact]
+    public void Opening_the_picker_marks_the_entry_of_the_current_language()
+    {
+        Languages.Manager().SetLanguage(SystemLanguage.Italian);
+        var confirm = new GameObject("ok").AddComponent<Button>();
+        var english = Entry(LanguageButton.Languages.English, confirm, null);
+        var italian = Entry(LanguageButton.Languages.Italian, confirm, null);
+        english._selected!.gameObject.SetActive(true);
+        foreach (var entry in new[] { english, italian })
+        {
+            entry._selectedLanguages.AddRange([english._selected!, italian._selected!]);
+            entry.gameObject.SetActive(false);
+            entry.gameObject.SetActive(true);
+        }
+
+        Assert.True(italian._selected!.gameObject.activeSelf);
+        Assert.False(english._selected.gameObject.activeSelf);
+    }
+
+    [Fact]
     public void In_debugging_mode_the_choice_is_stored_but_the_texts_stay()
     {
         Languages.Manager(m => m.debugging = true);
