@@ -22,6 +22,7 @@ internal static class ServicesScreen
     private static void Build()
     {
         var settings = ServiceSettings.Shared;
+        AppServices.Build(new SaveData());
         ServiceObjects.Build(settings, Application.persistentDataPath);
 
         var root = new GameObject("Services");

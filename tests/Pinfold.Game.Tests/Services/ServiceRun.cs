@@ -57,6 +57,7 @@ internal sealed class ServiceRun : IDisposable
         before?.Invoke();
         if (build)
         {
+            AppServices.Build(new SaveData());
             ServiceObjects.Build(ServiceSettings.Parse(Settings), folder);
         }
 

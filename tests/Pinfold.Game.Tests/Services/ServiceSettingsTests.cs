@@ -1,3 +1,4 @@
+using System.Linq;
 using Pinfold.Engine;
 using Pinfold.Utils;
 using Pinfold.Utils.GamesService;
@@ -27,6 +28,19 @@ public sealed class ServiceSettingsTests
         HeadlessBackend.Start();
 
         Assert.NotEmpty(ServiceSettings.Load().Get(key));
+        Pinfold.Engine.Engine.Reset();
+    }
+
+    [Fact]
+    public void Every_packed_achievement_has_a_title_in_the_language_files()
+    {
+        HeadlessBackend.Start();
+        var english = Pinfold.Game.Tests.Texts.LanguageKeysTests.Read("values.txt");
+
+        var ids = AchievementInfo.ParseList(ServiceSettings.Load().List(ServiceSettings.Achievements)).Select(a => a.Id).ToList();
+
+        Assert.NotEmpty(ids);
+        Assert.All(ids, id => Assert.True(english.ContainsKey(LocalGamesService.AchievementTitlePrefix + id), "no title for achievement " + id));
         Pinfold.Engine.Engine.Reset();
     }
 

@@ -80,6 +80,6 @@ public sealed class InterstitialOverlay : MonoBehaviour
 
         _close.interactable = CanClose && !IsClosed;
         var left = (int)MathF.Ceiling(CloseAfterSeconds - _shownSeconds);
-        _closeLabel.text = CanClose ? OverlayTexts.Get("adClose") : OverlayTexts.Format("adCloseIn", left);
+        _closeLabel.text = CanClose ? OverlayTexts.Get("close") : OverlayTexts.Format("adCloseIn", left);
     }
 }

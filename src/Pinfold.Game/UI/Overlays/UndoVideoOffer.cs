@@ -32,11 +32,11 @@ public static class UndoVideoOffer
             .raycastTarget = false;
         OverlayKit.Label(card.transform, "Title", OverlayTexts.Get("undoOfferTitle"), new Vector2(0, 120), new Vector2(856, 112),
             OverlayKit.TitleSize, OverlayKit.Ink, Pinfold.Engine.UI.TextAnchor.MiddleCenter, bold: true);
-        OverlayKit.Label(card.transform, "Body", OverlayTexts.Get("undoOfferBody"), new Vector2(0, -40), new Vector2(824, 200),
+        OverlayKit.Label(card.transform, "Body", OverlayTexts.Get("undolimit"), new Vector2(0, -40), new Vector2(824, 200),
             OverlayKit.BodySize, OverlayKit.Muted, Pinfold.Engine.UI.TextAnchor.UpperCenter);
-        var later = OverlayKit.Button(card.transform, "NotNow", OverlayTexts.Get("undoOfferLater"), new Vector2(0, -440),
+        var later = OverlayKit.Button(card.transform, "NotNow", OverlayTexts.Get("nothanks"), new Vector2(0, -440),
             new Vector2(760, 144), Color.FromHex("#E3E8F0"), OverlayKit.Ink);
-        var watchButton = OverlayKit.Button(card.transform, "Watch", OverlayTexts.Get("undoOfferWatch"), new Vector2(0, -270),
+        var watchButton = OverlayKit.Button(card.transform, "Watch", OverlayTexts.Get("watchvideo"), new Vector2(0, -270),
             new Vector2(760, 144), OverlayKit.Accent, Color.white);
         later.onClick.AddListener(() => panel.SetActive(false));
         watchButton.onClick.AddListener(() => watch());

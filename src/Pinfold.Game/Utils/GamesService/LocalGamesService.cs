@@ -13,6 +13,9 @@ namespace Pinfold.Utils.GamesService;
 /// </summary>
 public sealed class LocalGamesService : IGamesService
 {
+    /// <summary>An achievement's title is the language key of this prefix and its id.</summary>
+    public const string AchievementTitlePrefix = "ach_";
+
     private readonly GamesServiceFile? _file;
     private readonly IReadOnlyList<LeaderboardInfo> _leaderboards;
     private readonly IReadOnlyList<AchievementInfo> _achievements;
@@ -125,7 +128,7 @@ public sealed class LocalGamesService : IGamesService
         foreach (var info in _achievements)
         {
             data.Achievements.TryGetValue(info.Id, out var state);
-            var title = OverlayTexts.Get("ach_" + info.Id);
+            var title = OverlayTexts.Get(AchievementTitlePrefix + info.Id);
             if (state?.Unlocked is { } when)
             {
                 var day = when.ToLocalTime().ToString("yyyy-MM-dd", CultureInfo.InvariantCulture);
