@@ -30,10 +30,15 @@ public sealed class InterstitialOverlay : MonoBehaviour
     {
         var layer = OverlayKit.Layer(LayerName, SortingOrder, OverlayKit.DimBackdrop);
         var card = OverlayKit.Card(layer.transform, "Card", Vector2.Zero, new Vector2(952, 1664));
-        var badge = OverlayKit.Box(card.transform, "Badge", new Vector2(-380, 760), new Vector2(112, 64));
+        // The badge grows with its word ("Ad" in one language is "Werbung" in another), its left edge held in place.
+        var badge = OverlayKit.Box(card.transform, "Badge", Vector2.Zero, new Vector2(112, 64));
         OverlayKit.ImageOn(badge, ServiceArt.Pill, OverlayKit.Muted).type = ImageType.Sliced;
-        OverlayKit.Label(badge.transform, "Label", OverlayTexts.Get("adBadge"), Vector2.Zero, new Vector2(112, 64), OverlayKit.SmallSize,
+        var word = OverlayKit.Label(badge.transform, "Label", OverlayTexts.Get("adBadge"), Vector2.Zero, new Vector2(112, 64), OverlayKit.SmallSize,
             Color.white, TextAnchor.MiddleCenter, bold: true);
+        var badgeWidth = MathF.Max(112f, word.preferredWidth + 48f);
+        RectSize.Of(badge).size = new Vector2(badgeWidth, 64);
+        word.rectSize.size = new Vector2(badgeWidth, 64);
+        badge.transform.localPosition = new Vector3(-436 + (badgeWidth / 2f), 760, 0);
         OverlayKit.ImageOn(OverlayKit.Box(card.transform, "Poster", new Vector2(0, 352), new Vector2(864, 648)), ServiceArt.Poster, Color.white)
             .raycastTarget = false;
         OverlayKit.Label(card.transform, "Title", OverlayTexts.Get("adTitle"), new Vector2(0, -64), new Vector2(856, 112), OverlayKit.TitleSize,

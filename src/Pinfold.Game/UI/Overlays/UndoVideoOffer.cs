@@ -30,14 +30,17 @@ public static class UndoVideoOffer
         var card = OverlayKit.Card(content.transform, "Card", Vector2.Zero, new Vector2(952, 1160));
         OverlayKit.ImageOn(OverlayKit.Box(card.transform, "Picture", new Vector2(0, 360), new Vector2(432, 324)), ServiceArt.Poster, Color.white)
             .raycastTarget = false;
-        OverlayKit.Label(card.transform, "Title", OverlayTexts.Get("undoOfferTitle"), new Vector2(0, 120), new Vector2(856, 112),
-            OverlayKit.TitleSize, OverlayKit.Ink, Pinfold.Engine.UI.TextAnchor.MiddleCenter, bold: true);
-        OverlayKit.Label(card.transform, "Body", OverlayTexts.Get("undolimit"), new Vector2(0, -40), new Vector2(824, 200),
-            OverlayKit.BodySize, OverlayKit.Muted, Pinfold.Engine.UI.TextAnchor.UpperCenter);
-        var later = OverlayKit.Button(card.transform, "NotNow", OverlayTexts.Get("nothanks"), new Vector2(0, -440),
+        // Built with the screen, before its language is loaded: each label takes its text when the panel opens.
+        OverlayLabel.Attach(OverlayKit.Label(card.transform, "Title", "", new Vector2(0, 120), new Vector2(856, 112),
+            OverlayKit.TitleSize, OverlayKit.Ink, Pinfold.Engine.UI.TextAnchor.MiddleCenter, bold: true), "undoOfferTitle");
+        OverlayLabel.Attach(OverlayKit.Label(card.transform, "Body", "", new Vector2(0, -40), new Vector2(824, 200),
+            OverlayKit.BodySize, OverlayKit.Muted, Pinfold.Engine.UI.TextAnchor.UpperCenter), "undolimit");
+        var later = OverlayKit.Button(card.transform, "NotNow", "", new Vector2(0, -440),
             new Vector2(760, 144), Color.FromHex("#E3E8F0"), OverlayKit.Ink);
-        var watchButton = OverlayKit.Button(card.transform, "Watch", OverlayTexts.Get("watchvideo"), new Vector2(0, -270),
+        OverlayLabel.Attach(later.GetComponentInChildren<Pinfold.Engine.UI.Text>()!, "nothanks");
+        var watchButton = OverlayKit.Button(card.transform, "Watch", "", new Vector2(0, -270),
             new Vector2(760, 144), OverlayKit.Accent, Color.white);
+        OverlayLabel.Attach(watchButton.GetComponentInChildren<Pinfold.Engine.UI.Text>()!, "watchvideo");
         later.onClick.AddListener(() => panel.SetActive(false));
         watchButton.onClick.AddListener(() => watch());
         panel.SetActive(false);
