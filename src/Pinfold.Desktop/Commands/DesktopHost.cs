@@ -25,6 +25,9 @@ internal static class DesktopHost
         }
 
         Pinfold.Engine.Engine.Reset();
+
+        // A reset stands the random source on a fixed seed for repeatable runs; a player gets a new game each time.
+        Pinfold.Engine.Random.InitState(Environment.TickCount);
         var profile = ProfileFolder.Resolve(options.Profile);
         try
         {
