@@ -40,8 +40,10 @@ public static class ProfileFolder
         ArgumentNullException.ThrowIfNull(folder);
         Directory.CreateDirectory(folder);
         Application.persistentDataPath = folder;
-        PlayerPrefs.Open(folder);
+
+        // The log first, so what reading the settings finds reaches the file.
         Debug.OpenLogFile(Path.Combine(folder, LogFileName));
+        PlayerPrefs.Open(folder);
     }
 
     public const string LogFileName = "pinfold.log";

@@ -1,0 +1,42 @@
+using System;
+using System.Diagnostics;
+using System.IO;
+using System.Threading;
+
+namespace Pinfold.Engine;
+
+/// <summary>
+/// A short-lived lock on a profile's settings, held only while one instance reads, merges and replaces the file,
+/// so two instances on one profile take turns. The system drops it when its holder dies.
+/// </summary>
+internal sealed class SettingsLock : IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromMilliseconds(250);
+
+    private readonly FileStream _stream;
+
+    private SettingsLock(FileStream stream) => _stream = stream;
+
+    /// <summary>The lock, or null when another instance kept it for longer than a frame can wait.</summary>
+    public static SettingsLock? TryAcquire(string lockPath)
+    {
+        var waited = Stopwatch.StartNew();
+        while (true)
+        {
+            try
+            {
+                return new SettingsLock(new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
+            }
+            catch (IOException) when (waited.Elapsed < Patience)
+            {
+                Thread.Sleep(2);
+            }
+            catch (IOException)
+            {
+                return null;
+            }
+        }
+    }
+
+    public void Dispose() => _stream.Dispose();
+}
