@@ -118,6 +118,43 @@ public sealed class SettingsTwoInstancesTests : IDisposable
         Assert.Empty(Directory.GetFiles(_folder, SettingsStore.FileName + ".corrupt-*"));
     }
 
+    [Fact]
+    public void A_save_syncs_the_folder_after_the_rename()
+    {
+        Assert.True(File.Exists("/usr/bin/strace"), "these tests watch system calls with strace; install it (.ci/run does)");
+        var trace = Path.Combine(_folder, "calls.txt");
+        var start = new ProcessStartInfo("/usr/bin/strace") { UseShellExecute = false, RedirectStandardError = true };
+        foreach (var arg in new[] { "-f", "-qq", "-e", "trace=openat,rename,renameat,renameat2,fsync", "-o", trace, "dotnet", WriterPath, _folder, "BOARD_SIZE", "1" })
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        using (var traced = Process.Start(start)!)
+        {
+            traced.WaitForExit();
+            Assert.Equal(0, traced.ExitCode);
+        }
+
+        var calls = File.ReadAllLines(trace);
+        var renamed = Array.FindIndex(calls, l => l.Contains("rename", StringComparison.Ordinal) && l.Contains($"\"{SettingsPath}\"", StringComparison.Ordinal));
+        Assert.True(renamed >= 0, "the settings file was never renamed into place");
+        var folderOpen = new System.Text.RegularExpressions.Regex($"openat\\(.*\"{System.Text.RegularExpressions.Regex.Escape(_folder)}/?\", O_RDONLY[^)]*\\) = (\\d+)");
+        string? folderFd = null;
+        for (var i = renamed + 1; i < calls.Length; i++)
+        {
+            if (folderOpen.Match(calls[i]) is { Success: true } m)
+            {
+                folderFd = m.Groups[1].Value;
+            }
+            else if (folderFd is not null && System.Text.RegularExpressions.Regex.IsMatch(calls[i], $"fsync\\({folderFd}\\)\\s+= 0"))
+            {
+                return;
+            }
+        }
+
+        Assert.Fail("no fsync of the folder followed the rename:\n" + string.Join("\n", calls[renamed..Math.Min(calls.Length, renamed + 20)]));
+    }
+
     public void Dispose()
     {
         try
