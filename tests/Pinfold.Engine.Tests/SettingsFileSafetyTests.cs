@@ -77,10 +77,10 @@ public sealed class SettingsFileSafetyTests : IDisposable
     {
         File.WriteAllText(SettingsPath, "{ damaged");
 
-        ProfileFolder.Use(_folder);
+        ProfileFolder.Use(_folder, "game.log");
         Debug.Reset();
 
-        Assert.Contains("kept it as", File.ReadAllText(Path.Combine(_folder, ProfileFolder.LogFileName)), StringComparison.Ordinal);
+        Assert.Contains("kept it as", File.ReadAllText(Path.Combine(_folder, "game.log")), StringComparison.Ordinal);
     }
 
     [Theory]
