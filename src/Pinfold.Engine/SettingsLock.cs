@@ -11,14 +11,12 @@ namespace Pinfold.Engine;
 /// </summary>
 internal sealed class SettingsLock : IDisposable
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromMilliseconds(250);
-
     private readonly FileStream _stream;
 
     private SettingsLock(FileStream stream) => _stream = stream;
 
-    /// <summary>The lock, or null when another instance kept it for longer than a frame can wait.</summary>
-    public static SettingsLock? TryAcquire(string lockPath)
+    /// <summary>The lock, or null when another instance kept it for longer than <paramref name="patience"/>.</summary>
+    public static SettingsLock? TryAcquire(string lockPath, TimeSpan patience)
     {
         var waited = Stopwatch.StartNew();
         while (true)
@@ -27,7 +25,7 @@ internal sealed class SettingsLock : IDisposable
             {
                 return new SettingsLock(new FileStream(lockPath, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
             }
-            catch (IOException) when (waited.Elapsed < Patience)
+            catch (IOException) when (waited.Elapsed < patience)
             {
                 Thread.Sleep(2);
             }

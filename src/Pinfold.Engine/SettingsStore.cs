@@ -74,8 +74,19 @@ public sealed class SettingsStore
         _clearedAll = true;
     }
 
+    /// <summary>How long a frame's save waits for another instance to finish its own.</summary>
+    private static readonly TimeSpan FramePatience = TimeSpan.FromMilliseconds(250);
+
+    /// <summary>How long a save asked for outright (at quit) waits.</summary>
+    private static readonly TimeSpan SavePatience = TimeSpan.FromSeconds(5);
+
     /// <summary>Writes the changes out now, if there are any; a failed write keeps them for the next try.</summary>
-    public void Flush()
+    public void Flush() => Flush(FramePatience);
+
+    /// <summary>Writes the changes out now, waiting longer for another instance's save than a frame would.</summary>
+    public void Save() => Flush(SavePatience);
+
+    private void Flush(TimeSpan lockPatience)
     {
         if (!IsDirty || FilePath is null)
         {
@@ -87,7 +98,7 @@ public sealed class SettingsStore
         try
         {
             Directory.CreateDirectory(Folder!);
-            using var held = SettingsLock.TryAcquire(FilePath + ".lock");
+            using var held = SettingsLock.TryAcquire(FilePath + ".lock", lockPatience);
             if (held is null)
             {
                 // Another instance is saving; the changes wait for the next frame.

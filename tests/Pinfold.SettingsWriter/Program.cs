@@ -18,4 +18,7 @@ for (var i = 1; count == 0 || i <= count; i++)
     store.Flush();
 }
 
+// As a game does at quit: the last change is saved even when the other instance holds the lock a while.
+store.Save();
+
 return 0;
