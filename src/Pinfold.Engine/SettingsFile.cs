@@ -17,8 +17,6 @@ internal static class SettingsFile
     /// <summary>Far more than any set of settings; a larger file is not settings.</summary>
     public const int MaxBytes = 1 << 20;
 
-    public const string TempSuffix = ".tmp";
-
     private static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
 
     public static SettingsSnapshot Read(string path)
@@ -70,24 +68,7 @@ internal static class SettingsFile
     public static void Replace(string folder, string path, byte[] bytes)
     {
         Directory.CreateDirectory(folder);
-        var temp = $"{path}.{Environment.ProcessId}-{Guid.NewGuid():N}{TempSuffix}";
-        try
-        {
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temp, path, overwrite: true);
-        }
-        catch
-        {
-            TryDelete(temp);
-            throw;
-        }
-
-        if (!FolderSync.Sync(folder))
+        if (!AtomicFile.Replace(path, bytes))
         {
             Debug.LogWarning($"The settings folder {folder} could not be synced; the last save may not survive a power cut.");
         }
@@ -95,20 +76,7 @@ internal static class SettingsFile
 
     /// <summary>Removes temporary files that writers which died mid-write left behind. Call it holding the lock,
     /// when no other writer can be writing one.</summary>
-    public static void RemoveLeftovers(string folder, string fileName)
-    {
-        try
-        {
-            foreach (var leftover in Directory.GetFiles(folder, fileName + "*" + TempSuffix))
-            {
-                TryDelete(leftover);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogWarning($"Old temporary settings files in {folder} could not be listed: {e.Message}");
-        }
-    }
+    public static void RemoveLeftovers(string folder, string fileName) => AtomicFile.RemoveLeftovers(Path.Combine(folder, fileName));
 
     /// <summary>Moves the file aside under a name no earlier copy holds; returns that name, or null when it
     /// could not be moved (with the reason in <paramref name="error"/>).</summary>
@@ -237,17 +205,5 @@ internal static class SettingsFile
         }
 
         return buffer.ToArray();
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogWarning($"The temporary settings file {path} could not be removed: {e.Message}");
-        }
     }
 }

@@ -42,7 +42,7 @@ public static class OverlayKit
         var canvas = root.AddComponent<Canvas>();
         canvas.overrideSorting = true;
         canvas.sortingOrder = sortingOrder;
-        root.AddComponent<Animator>().Play(Animator.PanelShow);
+        PanelStates.AddTo(root.AddComponent<Animator>()).Play(PanelStates.PanelShow);
         return root;
     }
 
@@ -50,7 +50,7 @@ public static class OverlayKit
     public static void Dismiss(GameObject layer)
     {
         ArgumentNullException.ThrowIfNull(layer);
-        layer.GetComponent<Animator>()?.Play(Animator.PanelHide);
+        layer.GetComponent<Animator>()?.Play(PanelStates.PanelHide);
         Object.Destroy(layer, HideSeconds);
     }
 

@@ -26,7 +26,7 @@ public static class UndoVideoOffer
         // The first child carries the animation, as whoever opens the panel expects.
         var content = OverlayKit.Box(panel.transform, "Content", Vector2.Zero, new Vector2(OverlayKit.CanvasWidth, OverlayKit.CanvasHeight));
         OverlayKit.ImageOn(content, null, OverlayKit.DimBackdrop);
-        content.AddComponent<Animator>();
+        PanelStates.AddTo(content.AddComponent<Animator>());
         var card = OverlayKit.Card(content.transform, "Card", Vector2.Zero, new Vector2(952, 1160));
         OverlayKit.ImageOn(OverlayKit.Box(card.transform, "Picture", new Vector2(0, 360), new Vector2(432, 324)), ServiceArt.Poster, Color.white)
             .raycastTarget = false;
@@ -54,7 +54,7 @@ public static class UndoVideoOffer
         panel.SetActive(true);
         if (panel.transform.childCount > 0)
         {
-            panel.transform.GetChild(0).gameObject.GetComponent<Animator>()?.Play(Animator.PanelShow);
+            panel.transform.GetChild(0).gameObject.GetComponent<Animator>()?.Play(PanelStates.PanelShow);
         }
     }
 }

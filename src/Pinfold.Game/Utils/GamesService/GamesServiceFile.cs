@@ -76,11 +76,20 @@ public sealed class GamesServiceFile
     {
         ArgumentNullException.ThrowIfNull(change);
         using var gate = Lock();
+        if (gate is not null)
+        {
+            AtomicFile.RemoveLeftovers(Path);
+        }
+
         var data = Load();
         change(data);
         try
         {
-            AtomicFile.WriteAllBytes(Path, JsonSerializer.SerializeToUtf8Bytes(data, Json));
+            if (!AtomicFile.Replace(Path, JsonSerializer.SerializeToUtf8Bytes(data, Json)))
+            {
+                Debug.LogWarning($"The folder of {Path} could not be synced; the last score may not survive a power cut.");
+            }
+
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
