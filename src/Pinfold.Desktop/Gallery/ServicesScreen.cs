@@ -11,7 +11,7 @@ namespace Pinfold.Desktop.Gallery;
 /// <summary>
 /// The service overlays on one screen, for looking and for window tests: a button each for the interstitial,
 /// the rewarded video, the undo offer, a score report, the leaderboards, the achievements and rating, over the
-/// real service objects of the profile. Objects are named so test scripts can click them.
+/// service objects the host builds over the profile. Objects are named so test scripts can click them.
 /// </summary>
 internal static class ServicesScreen
 {
@@ -23,7 +23,6 @@ internal static class ServicesScreen
     {
         var settings = ServiceSettings.Shared;
         AppServices.Build(new SaveData());
-        ServiceObjects.Build(settings, Application.persistentDataPath);
 
         var root = new GameObject("Services");
         root.AddComponent<Backdrop>().sprite = GalleryArt.Backdrop;
