@@ -34,7 +34,7 @@ public static class Palettes
         Shadow = Color.FromHex("#1B2A49").WithAlpha(0.22f),
         Gold = Color.FromHex("#F2B33D"),
         PlayerOne = new Color32(0, 114, 178, 255),
-        PlayerTwo = new Color32(230, 159, 0, 255),
+        PlayerTwo = new Color32(224, 112, 0, 255),
     };
 
     public static Palette Mountain { get; } = new()
@@ -45,7 +45,7 @@ public static class Palettes
         Surface = Color.FromHex("#22305A").WithAlpha(0.95f),
         Edge = Color.FromHex("#56699E"),
         Header = Color.FromHex("#2F4478"),
-        Accent = Color.FromHex("#2F6DB5"),
+        Accent = Color.FromHex("#2A62A6"),
         Accent2 = Color.FromHex("#A24E38"),
         Accent3 = Color.FromHex("#37735F"),
         Glyph = Color.FromHex("#F2F5FC"),

@@ -212,7 +212,8 @@ public sealed class ThemeArt
     private Sprite MenuButton(string name, Color fill) => _pictures.Sprite(name, 200, 200, pen =>
     {
         pen.Painter.FillRoundedRect(8, 12, 184, 184, 48, _p.Shadow, softness: 6f);
-        pen.RoundRect(8, 6, 184, 184, 48, new LinearGradient(new Vector2(0, 6), new Vector2(0, 190), Color.Lerp(fill, Color.white, 0.25f), fill));
+        var sheen = LightInk ? 0.08f : 0.25f;
+        pen.RoundRect(8, 6, 184, 184, 48, new LinearGradient(new Vector2(0, 6), new Vector2(0, 190), Color.Lerp(fill, Color.white, sheen), fill));
         if (_p.Sketchy)
         {
             pen.Hatch(p => ShapeDistance.RoundedBox(p, new Vector2(100, 98), new Vector2(84, 84), 44), 14, 14, 172, 172, 10, 0.85f, 2.5f, Strong(fill).WithAlpha(0.45f));
@@ -450,8 +451,11 @@ public sealed class ThemeArt
         Glyphs.Draw(pen, GlyphKind.Close, c + new Vector2(0, 20), 30, 10, Color.white.WithAlpha(0.85f));
     });
 
+    /// <summary>True for a dark theme, whose texts are light.</summary>
+    private bool LightInk => _p.Ink.r > 0.5f;
+
     /// <summary>The accent made deep enough to stand out as a fill or a ring against the surfaces.</summary>
-    private Color Strong(Color accent) => _p.Ink.r > 0.5f
+    private Color Strong(Color accent) => LightInk
         ? Color.Lerp(accent, Color.white, 0.25f)
         : Color.Lerp(accent, _p.Glyph, 0.4f);
 }

@@ -21,7 +21,10 @@ public class ThemesManager : MonoBehaviour
         Doodle = 3,
     }
 
-    public static ThemesManager? Instance { get; private set; }
+    private static ThemesManager? _instance;
+
+    /// <summary>The manager of the screen that woke last, while it lives.</summary>
+    public static ThemesManager? Instance => IsAlive(_instance) ? _instance : null;
 
     public List<Theme> _themes = new();
 
@@ -149,12 +152,12 @@ public class ThemesManager : MonoBehaviour
 
     protected override void Awake()
     {
-        if (Instance != null && Instance != this && IsAlive(Instance))
+        if (Instance is { } previous && previous != this)
         {
-            Destroy(Instance);
+            Destroy(previous);
         }
 
-        Instance = this;
+        _instance = this;
         var stored = data.Read(ThemeIndexKey, (int)Themes.Classic);
         foreach (var theme in _themes)
         {
@@ -170,9 +173,9 @@ public class ThemesManager : MonoBehaviour
 
     protected override void OnDestroy()
     {
-        if (Instance == this)
+        if (ReferenceEquals(_instance, this))
         {
-            Instance = null;
+            _instance = null;
         }
     }
 
