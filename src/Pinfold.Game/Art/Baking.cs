@@ -28,20 +28,15 @@ public static class Baking
         return new Texture2D(w, h, pixels, name);
     }
 
+    // Bled pixels keep alpha 0, so they never count as painted for the pixels after them.
     private static void Bleed(Color32[] pixels, int w, int h)
     {
-        var painted = new bool[pixels.Length];
-        for (var i = 0; i < pixels.Length; i++)
-        {
-            painted[i] = pixels[i].a > 0;
-        }
-
         for (var y = 0; y < h; y++)
         {
             for (var x = 0; x < w; x++)
             {
                 var i = (y * w) + x;
-                if (painted[i])
+                if (pixels[i].a > 0)
                 {
                     continue;
                 }
@@ -58,7 +53,7 @@ public static class Baking
                     for (var dx = -1; dx <= 1; dx++)
                     {
                         var nx = x + dx;
-                        if ((uint)nx < (uint)w && painted[(ny * w) + nx])
+                        if ((uint)nx < (uint)w && pixels[(ny * w) + nx].a > 0)
                         {
                             var q = pixels[(ny * w) + nx];
                             r += q.r;

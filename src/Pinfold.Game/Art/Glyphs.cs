@@ -19,8 +19,7 @@ public static class Glyphs
         {
             case GlyphKind.Person:
                 pen.Ring(g.P(0, -0.42f), halfSize * 0.3f, width, ink);
-                pen.Arc(g.P(0, 0.78f), halfSize * 0.62f, MathF.PI * 1.05f, MathF.PI * 1.95f, width, ink);
-                pen.Line(g.P(-0.6f, 0.62f), g.P(0.6f, 0.62f), width, ink);
+                pen.Arc(g.P(0, 0.8f), halfSize * 0.62f, MathF.PI * 1.08f, MathF.PI * 1.92f, width, ink);
                 break;
             case GlyphKind.Palette:
                 pen.Stroke(PalettePoints(g), width, ink, closed: true);
@@ -117,10 +116,13 @@ public static class Glyphs
                 pen.Polygon([g.P(-0.42f, -0.66f), g.P(0.68f, 0), g.P(-0.42f, 0.66f)], ink);
                 break;
             case GlyphKind.Replay:
-                var loop = Pen.ArcPoints(centre, halfSize * 0.62f, -MathF.PI * 0.35f, MathF.PI * 1.45f);
-                pen.Stroke(loop, width, ink);
-                var end = loop[0];
-                pen.Stroke([end + new Vector2(-halfSize * 0.42f, -halfSize * 0.1f), end, end + new Vector2(halfSize * 0.05f, halfSize * 0.42f)], width, ink);
+                // Round the clock, ending in an arrowhead that points on along the turn.
+                const float end = MathF.PI * 1.38f;
+                pen.Arc(centre, halfSize * 0.6f, -MathF.PI * 0.4f, end, width, ink);
+                var at = centre + (new Vector2(MathF.Cos(end), MathF.Sin(end)) * halfSize * 0.6f);
+                var ahead = new Vector2(-MathF.Sin(end), MathF.Cos(end));
+                var outward = new Vector2(MathF.Cos(end), MathF.Sin(end));
+                pen.Polygon([at + (ahead * halfSize * 0.38f), at + (outward * halfSize * 0.3f), at - (outward * halfSize * 0.3f)], ink);
                 break;
             case GlyphKind.Video:
                 pen.RoundRectOutline(centre.X - (halfSize * 0.85f), centre.Y - (halfSize * 0.6f), halfSize * 1.7f, halfSize * 1.2f, halfSize * 0.2f, width, ink);

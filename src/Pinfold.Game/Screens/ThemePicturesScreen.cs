@@ -1,5 +1,7 @@
+using System.Collections.Generic;
 using System.Numerics;
 using System.Reflection;
+using Pinfold.Art;
 using Pinfold.Engine;
 using Pinfold.Engine.UI;
 using Pinfold.UI;
@@ -21,22 +23,26 @@ public static class ThemePicturesScreen
         var root = new GameObject("ThemePictures");
         root.AddComponent<Backdrop>().sprite = theme.BackGround;
         var index = 0;
+        var pictures = new List<(string Name, Sprite Sprite)>();
         foreach (var field in typeof(Theme).GetFields(BindingFlags.Public | BindingFlags.Instance))
         {
-            var sprite = field.GetValue(theme) switch
+            switch (field.GetValue(theme))
             {
-                Sprite s => s,
-                Texture2D t => new Sprite(t, field.Name),
-                _ => null,
-            };
-            if (sprite is null)
-            {
-                continue;
+                case Sprite s:
+                    pictures.Add((field.Name, s));
+                    break;
+                case Texture2D t:
+                    pictures.Add((field.Name, new Sprite(t, field.Name)));
+                    break;
             }
+        }
 
+        pictures.Add(("Preview", ThemeLibrary.PreviewOf(theme.ThemeType)));
+        foreach (var (name, sprite) in pictures)
+        {
             var col = index % Columns;
             var row = index / Columns;
-            var go = new GameObject(field.Name, root.transform);
+            var go = new GameObject(name, root.transform);
             go.transform.localPosition = new Vector3(((col - ((Columns - 1) / 2f)) * Cell), 880 - (row * Cell * 1.02f), 0f);
             go.AddComponent<RectSize>().size = new Vector2(Cell - 12, Cell - 12);
             var image = go.AddComponent<Image>();

@@ -67,6 +67,33 @@ internal static class GameProcess
         {
             start.ArgumentList.Add("--mute");
         }
+        return Launch(start, display, work, profile);
+    }
+
+    /// <summary>Runs a command of the executable that opens no profile (themes), on the test display.</summary>
+    public static Result RunTool(params string[] arguments)
+    {
+        Assert.True(Display.Name is not null, $"A display is required ({Display.RequireVariable}=1) but there is none: {Display.Reason}.");
+        var work = Path.Combine(Path.GetTempPath(), "pinfold-window-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(work);
+        var start = new ProcessStartInfo("dotnet")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = work,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Pinfold.dll"));
+        foreach (var a in arguments)
+        {
+            start.ArgumentList.Add(a.Replace("{dir}", work, StringComparison.Ordinal));
+        }
+
+        return Launch(start, Display.Name, work, work);
+    }
+
+    private static Result Launch(ProcessStartInfo start, string? display, string work, string profile)
+    {
         start.Environment["DISPLAY"] = display ?? "";
         start.Environment.Remove("WAYLAND_DISPLAY");
 
