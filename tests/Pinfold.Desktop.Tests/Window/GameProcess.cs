@@ -36,18 +36,7 @@ internal static class GameProcess
         Directory.CreateDirectory(work);
         var profile = Path.Combine(work, "profile");
 
-        var start = new ProcessStartInfo("dotnet")
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = work,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Pinfold.dll"));
-        foreach (var a in arguments)
-        {
-            start.ArgumentList.Add(a.Replace("{dir}", work, StringComparison.Ordinal));
-        }
+        var start = NewStart(work, arguments);
 
         if (Array.IndexOf(arguments, "--profile") < 0)
         {
@@ -76,6 +65,13 @@ internal static class GameProcess
         Assert.True(Display.Name is not null, $"A display is required ({Display.RequireVariable}=1) but there is none: {Display.Reason}.");
         var work = Path.Combine(Path.GetTempPath(), "pinfold-window-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(work);
+        var start = NewStart(work, arguments);
+
+        return Launch(start, Display.Name, work, work);
+    }
+
+    private static ProcessStartInfo NewStart(string work, string[] arguments)
+    {
         var start = new ProcessStartInfo("dotnet")
         {
             UseShellExecute = false,
@@ -89,7 +85,7 @@ internal static class GameProcess
             start.ArgumentList.Add(a.Replace("{dir}", work, StringComparison.Ordinal));
         }
 
-        return Launch(start, Display.Name, work, work);
+        return start;
     }
 
     private static Result Launch(ProcessStartInfo start, string? display, string work, string profile)
