@@ -5,6 +5,7 @@ using System.Diagnostics;
 using System.IO;
 using Pinfold.Art;
 using Pinfold.Engine;
+using Pinfold.UI;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 
@@ -64,8 +65,10 @@ internal static class ThemesCommand
             {
                 EngineLoop.Initialize(backend);
                 var clock = Stopwatch.StartNew();
+                _ = ThemeLibrary.Of(ThemesManager.Themes.Classic);
+                var first = clock.ElapsedMilliseconds;
                 var themes = ThemeLibrary.All;
-                Console.WriteLine($"The four themes were drawn in {clock.ElapsedMilliseconds} ms.");
+                Console.WriteLine($"Themes drawn: the first in {first} ms, all four in {clock.ElapsedMilliseconds} ms.");
                 for (var i = 0; i < themes.Count; i++)
                 {
                     var theme = themes[i];
