@@ -24,7 +24,7 @@ public sealed class ThemeSelectButtonTests : IDisposable
         Screens.Build(() => new GameObject("LanguageManager").AddComponent<LanguageManager>());
         _manager = ThemeFixture.Screen(_themes);
         var panel = new GameObject("PreviewPanel");
-        _panel = panel.AddComponent<Animator>();
+        _panel = PanelStates.AddTo(panel.AddComponent<Animator>());
         _title = new GameObject("Title", panel.transform).AddComponent<Text>();
         _target = new GameObject("Screenshot", panel.transform).AddComponent<Image>();
         _select = new GameObject("Select", panel.transform).AddComponent<Button>();
@@ -41,7 +41,7 @@ public sealed class ThemeSelectButtonTests : IDisposable
 
         Assert.Equal(3, PlayerPrefs.GetInt("themeIndex"));
         Assert.Same(_themes[3], ThemesManager.Instance!.CurrentTheme);
-        Assert.Equal(Animator.PanelHide, _panel.CurrentState);
+        Assert.Equal(PanelStates.PanelHide, _panel.CurrentState);
     }
 
     [Fact]
@@ -79,7 +79,7 @@ public sealed class ThemeSelectButtonTests : IDisposable
 
         Assert.Same(gold._screenshot!.overrideSprite, _target.overrideSprite);
         Assert.Equal("Gilded", _title.text);
-        Assert.Equal(Animator.PanelShow, _panel.CurrentState);
+        Assert.Equal(PanelStates.PanelShow, _panel.CurrentState);
         Assert.Same(_themes[0], _manager.CurrentTheme);
     }
 
