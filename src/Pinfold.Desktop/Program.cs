@@ -12,6 +12,7 @@ internal static class Program
         root.Subcommands.Add(PlayCommand.Create());
         root.Subcommands.Add(GalleryCommand.Create());
         root.Subcommands.Add(ServicesCommand.Create());
+        root.Subcommands.Add(ThemesCommand.Create());
         root.Subcommands.Add(Arena.ArenaCommand.Create());
         return root.Parse(args).Invoke();
     }
