@@ -5,6 +5,7 @@ using System.Globalization;
 using System.IO;
 using System.Numerics;
 using System.Threading;
+using Pinfold.Desktop.Devices;
 using Pinfold.Engine.Platform;
 using Pinfold.Engine.Rendering;
 using Raylib_cs;
@@ -24,20 +25,22 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
     private readonly TextureCache _textures = new();
     private readonly FrameRenderer _renderer;
     private readonly RaylibAudio _audio;
+    private readonly FrameInputBatcher? _events;
     private double _lastFrame;
     private bool _focused = true;
     private bool _minimised;
     private bool _started;
+    private bool _presented;
     private RenderTexture2D? _target;
 
     public RaylibBackend(int width, int height, bool audio = true)
     {
-        if (DisplayCheck.Problem() is { } problem)
+        if (WindowStart.Prepare() is { } problem)
         {
             throw new InvalidOperationException(problem);
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Info);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, "Pinfold");
         if (!Raylib.IsWindowReady())
@@ -48,6 +51,16 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
         // Escape is the game's back key; only closing the window ends the program.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
+        var events = new FrameInputBatcher(RaylibInput.KeyOf);
+        if (GlfwEventHook.Install(events) is { } noEvents)
+        {
+            Pinfold.Engine.Debug.LogWarning($"Input is read once a frame ({noEvents}): a press and release between two frames may be missed.");
+        }
+        else
+        {
+            _events = events;
+        }
+
         // Where multisampling does not smooth edges, the frame is drawn at twice the size and scaled down instead.
         Supersampled = !MultisampleProbe.EdgesAreSmooth();
         if (Supersampled)
@@ -133,7 +146,14 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
         }
         else
         {
-            RaylibInput.Read(input, Letterbox);
+            if (_events is { } events && _presented)
+            {
+                RaylibInput.Read(input, Letterbox, events);
+            }
+            else if (_events is null)
+            {
+                RaylibInput.ReadState(input, Letterbox);
+            }
         }
 
         bool? focus = null;
@@ -192,6 +212,9 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
 
         Raylib.EndDrawing();
         _textures.EndFrame();
+
+        // Taps are hit-tested against the last drawn frame: events that came before it wait for it.
+        _presented = true;
     }
 
     public Vector2 MeasureText(EngineFont font, string text, float size) => _fonts.Measure(font, text, size);
@@ -223,6 +246,7 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
             Raylib.UnloadRenderTexture(target);
         }
 
+        GlfwEventHook.Remove();
         _audio.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
@@ -266,29 +290,44 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
     }
 
     /// <summary>Writes the frame on screen to a PNG file; the reason when it cannot, else null.</summary>
-    private static string? Save(string path)
+    private static unsafe string? Save(string path)
     {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        byte* png = null;
         try
         {
-            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(dir))
+            var size = 0;
+            fixed (byte* kind = ".png\0"u8)
+            {
+                png = Raylib.ExportImageToMemory(image, (sbyte*)kind, &size);
+            }
+
+            if (png is null || size <= 0)
+            {
+                return $"The screenshot {path} could not be written: the frame could not be turned into a PNG picture.";
+            }
+
+            var full = Path.GetFullPath(path);
+            if (Path.GetDirectoryName(full) is { Length: > 0 } dir)
             {
                 Directory.CreateDirectory(dir);
             }
+
+            File.WriteAllBytes(full, new ReadOnlySpan<byte>(png, size));
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             return $"The screenshot {path} could not be written: {e.Message}";
         }
-
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        try
-        {
-            return Raylib.ExportImage(image, path) ? null : $"The screenshot {path} could not be written.";
-        }
         finally
         {
+            if (png is not null)
+            {
+                Raylib.MemFree(png);
+            }
+
             Raylib.UnloadImage(image);
         }
     }

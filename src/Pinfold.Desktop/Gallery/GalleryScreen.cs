@@ -133,6 +133,7 @@ internal static class GalleryScreen
         field.textComponent = text;
         field.placeholder = hint;
         field.characterLimit = 20;
+        field.onValueChanged.AddListener(v => Debug.Log("Gallery name: " + v));
     }
 
     private static Button MakeButton(Transform parent, string name, string caption, Vector2 at, Vector2 size, Color colour)
