@@ -49,7 +49,8 @@ internal static class GameProcess
             start.ArgumentList.Add(a.Replace("{dir}", work, StringComparison.Ordinal));
         }
 
-        if (Array.IndexOf(arguments, "--profile") < 0)
+        // The arena keeps no profile.
+        if (Array.IndexOf(arguments, "--profile") < 0 && (arguments.Length == 0 || arguments[0] != "arena"))
         {
             start.ArgumentList.Add("--profile");
             start.ArgumentList.Add(profile);
