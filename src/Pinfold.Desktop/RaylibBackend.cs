@@ -26,6 +26,7 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
     private readonly FrameRenderer _renderer;
     private readonly RaylibAudio _audio;
     private readonly FrameInputBatcher? _events;
+    private readonly EdgeSmoothing? _smoothing;
     private double _lastFrame;
     private bool _focused = true;
     private bool _minimised;
@@ -61,11 +62,15 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
             _events = events;
         }
 
-        // Where multisampling does not smooth edges, the frame is drawn at twice the size and scaled down instead.
-        Supersampled = !MultisampleProbe.EdgesAreSmooth();
-        if (Supersampled)
+        // Where multisampling does not smooth edges, a pass over each finished frame does; where even that cannot
+        // be built, the frame is drawn at twice the size and scaled down, at four times the cost.
+        if (!MultisampleProbe.EdgesAreSmooth())
         {
-            Pinfold.Engine.Debug.Log("The display does not smooth edges: frames are drawn at twice the size and scaled down.");
+            _smoothing = EdgeSmoothing.TryCreate();
+            Supersampled = _smoothing is null;
+            Pinfold.Engine.Debug.LogToFileOnly(Pinfold.Engine.LogType.Log, Supersampled
+                ? "The display does not smooth edges: frames are drawn at twice the size and scaled down."
+                : "The display does not smooth edges: a smoothing pass runs over each frame.");
         }
         _fonts = new FontLibrary();
         _renderer = new FrameRenderer(_textures, _fonts);
@@ -180,7 +185,21 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
     {
         ArgumentNullException.ThrowIfNull(frame);
         var window = WindowSize;
-        if (Supersampled)
+        if (_smoothing is { } smoothing)
+        {
+            var target = Target(window);
+            Raylib.BeginTextureMode(target);
+            DrawOver(frame, window);
+            Raylib.EndTextureMode();
+            Raylib.BeginDrawing();
+
+            // The copy replaces what is there: blending it would let the frame's own alpha show the clear colour.
+            Rlgl.DisableColorBlend();
+            smoothing.Draw(target.Texture, window);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
+        else if (Supersampled)
         {
             var target = Target(window * 2f);
             Raylib.BeginTextureMode(target);
@@ -247,6 +266,7 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
         }
 
         GlfwEventHook.Remove();
+        _smoothing?.Dispose();
         _audio.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
