@@ -7,7 +7,8 @@ namespace Pinfold.Desktop;
 /// <summary>
 /// Smooths the stair-stepped edges of a frame drawn without multisampling, in one pass over the finished frame
 /// at the window's own size: where the brightness changes sharply, the pixel is averaged with its neighbours
-/// along the edge and, by half a pixel, across it, so steps blend into a soft rim and flat areas are left alone.
+/// along the edge and, by half a pixel, across it, so steps blend into a soft rim; flat areas and thin strokes
+/// (text, hairlines) are left as drawn.
 /// </summary>
 internal sealed unsafe class EdgeSmoothing : IDisposable
 {
@@ -40,6 +41,17 @@ internal sealed unsafe class EdgeSmoothing : IDisposable
             vec2 normal = normalize(vec2(right - left, up - down) + vec2(1e-5, 0.0));
             vec2 along = vec2(-normal.y, normal.x) * texel;
             vec2 across = normal * texel * 0.5;
+
+            // A pixel darker or lighter than what lies two pixels away on both sides is a thin stroke (text, a hairline):
+            // it stays as drawn, or text would wash out.
+            float before = brightness(texture(texture0, fragTexCoord - normal * texel * 2.0));
+            float after = brightness(texture(texture0, fragTexCoord + normal * texel * 2.0));
+            if ((c - before) * (c - after) > 0.0)
+            {
+                finalColor = centre;
+                return;
+            }
+
             vec4 alongEdge = texture(texture0, fragTexCoord + along * 0.75) + texture(texture0, fragTexCoord - along * 0.75)
                 + texture(texture0, fragTexCoord + along * 2.0) + texture(texture0, fragTexCoord - along * 2.0);
             vec4 acrossEdge = texture(texture0, fragTexCoord + across) + texture(texture0, fragTexCoord - across);

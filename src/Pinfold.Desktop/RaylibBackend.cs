@@ -36,6 +36,8 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
 
     public RaylibBackend(int width, int height, bool audio = true)
     {
+        // The fonts are rasterised while the window opens; they need no window until they are uploaded.
+        var fonts = FontLibrary.Prepare();
         if (WindowStart.Prepare() is { } problem)
         {
             throw new InvalidOperationException(problem);
@@ -72,7 +74,7 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
                 ? "The display does not smooth edges: frames are drawn at twice the size and scaled down."
                 : "The display does not smooth edges: a smoothing pass runs over each frame.");
         }
-        _fonts = new FontLibrary();
+        _fonts = new FontLibrary(fonts);
         _renderer = new FrameRenderer(_textures, _fonts);
         _audio = new RaylibAudio(audio);
     }
