@@ -6,14 +6,20 @@ namespace Pinfold.Benchmarks;
 
 internal static class Program
 {
-    /// <summary>BenchmarkDotNet's switcher, or one of two plain measurements: "decisions [games]" prints the
+    /// <summary>BenchmarkDotNet's switcher, or one of three plain measurements: "decisions [games]" prints the
     /// look-ahead player's decision-time distribution, "heaviest [games] [count]" the costliest decisions as corpus
-    /// entries.</summary>
+    /// entries, "digest [games]" a digest of every decision of the seeded matches.</summary>
     private static void Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "decisions")
         {
             StrategicGames.PrintDistribution(Number(args, 1, 30));
+            return;
+        }
+
+        if (args.Length > 0 && args[0] == "digest")
+        {
+            StrategicGames.PrintDigest(Number(args, 1, 30));
             return;
         }
 

@@ -71,6 +71,19 @@ internal static class StrategicGames
         }
     }
 
+    /// <summary>Prints, per size, a digest of every position and move of the seeded matches: two builds that play
+    /// the same matches print the same digests.</summary>
+    public static void PrintDigest(int games)
+    {
+        foreach (int size in new[] { 6, 10 })
+        {
+            var text = string.Join("\n", Enumerable.Range(100, games).SelectMany(seed => Play(size, seed))
+                .Select(d => $"{d.Seed} {d.Move} {d.Side} {d.Calls} {d.Position}"));
+            var digest = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(System.Text.Encoding.UTF8.GetBytes(text)));
+            Console.WriteLine($"{size}x{size}: {digest}");
+        }
+    }
+
     /// <summary>Prints, per size, the decisions that simulated the most lines, as corpus entries.</summary>
     public static void PrintHeaviest(int games, int count)
     {
