@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using System.Threading;
 using Pinfold.Utils;
 
 namespace Pinfold.Core;
@@ -8,7 +9,7 @@ namespace Pinfold.Core;
 /// <summary>
 /// What the legality rule bars on boards of one size, worked out once and shared by every board of that size: for
 /// each dot, the dots with another dot strictly between, and for each segment that may be drawn, the new segments
-/// it crosses, touches or overlaps. A segment's row is made the first time a line along it is looked at.
+/// it crosses, touches or overlaps. The rows of a segment are made as they are first asked for.
 /// </summary>
 internal sealed class BarringTables
 {
@@ -64,47 +65,50 @@ internal sealed class BarringTables
     /// <summary>
     /// For a line between the dots <paramref name="a"/> and <paramref name="b"/>, the row of the dots that a new
     /// line from <paramref name="from"/> may not reach because it would meet that line. The segment test gives
-    /// the same answer whichever way round either segment is taken, so one table serves both directions.
+    /// the same answer whichever way round the line is taken, so one table serves both directions. A row is
+    /// worked out the first time it is asked for, so a line tried once costs two rows, not a whole table.
     /// </summary>
-    public ReadOnlySpan<ulong> BarredByLine(int a, int b, int from) =>
-        SegmentTable(a, b).AsSpan(from * Words, Words);
-
-    private ulong[] SegmentTable(int a, int b)
+    public ReadOnlySpan<ulong> BarredByLine(int a, int b, int from)
     {
         int key = a < b ? (a * DotCount) + b : (b * DotCount) + a;
-        return _bySegment[key] ?? (_bySegment[key] = BuildSegmentTable(a, b));
+        var table = _bySegment[key] ?? (_bySegment[key] = new ulong[(DotCount + 1) * Words]);
+
+        // The last row holds which rows are made.
+        var made = table.AsSpan(DotCount * Words, Words);
+        var row = table.AsSpan(from * Words, Words);
+        if (!DotBits.Has(made, from))
+        {
+            FillRow(a, b, from, row);
+            Thread.MemoryBarrier();
+            DotBits.Set(made, from);
+        }
+
+        return row;
     }
 
-    private ulong[] BuildSegmentTable(int a, int b)
+    private void FillRow(int a, int b, int from, Span<ulong> row)
     {
-        var table = new ulong[DotCount * Words];
         var pa = Point(a);
         var pb = Point(b);
+        var pf = Point(from);
         int minX = Math.Min(X(a), X(b));
         int maxX = Math.Max(X(a), X(b));
         int minY = Math.Min(Y(a), Y(b));
         int maxY = Math.Max(Y(a), Y(b));
-        for (int from = 0; from < DotCount; from++)
+        for (int to = 0; to < DotCount; to++)
         {
-            var pf = Point(from);
-            for (int to = from + 1; to < DotCount; to++)
+            // Segments whose boxes do not overlap cannot meet; skipping them changes no answer.
+            if (to == from || Math.Max(X(from), X(to)) < minX || Math.Min(X(from), X(to)) > maxX
+                || Math.Max(Y(from), Y(to)) < minY || Math.Min(Y(from), Y(to)) > maxY)
             {
-                // Segments whose boxes do not overlap cannot meet; skipping them changes no answer.
-                if (Math.Max(X(from), X(to)) < minX || Math.Min(X(from), X(to)) > maxX
-                    || Math.Max(Y(from), Y(to)) < minY || Math.Min(Y(from), Y(to)) > maxY)
-                {
-                    continue;
-                }
+                continue;
+            }
 
-                if (Intersection.DoIntersect(pf, Point(to), pa, pb))
-                {
-                    DotBits.Set(table.AsSpan(from * Words, Words), to);
-                    DotBits.Set(table.AsSpan(to * Words, Words), from);
-                }
+            if (Intersection.DoIntersect(pf, Point(to), pa, pb))
+            {
+                DotBits.Set(row, to);
             }
         }
-
-        return table;
     }
 
     private int X(int index) => index % _width;
