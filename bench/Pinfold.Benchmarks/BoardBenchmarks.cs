@@ -12,6 +12,7 @@ namespace Pinfold.Benchmarks;
 /// </summary>
 [ShortRunJob]
 [MemoryDiagnoser]
+[MedianColumn]
 public class BoardBenchmarks
 {
     private const int Seed = 20261222;

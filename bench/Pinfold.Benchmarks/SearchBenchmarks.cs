@@ -13,6 +13,7 @@ namespace Pinfold.Benchmarks;
 /// the same choice with the same draws.
 /// </summary>
 [MemoryDiagnoser]
+[MedianColumn]
 public class SearchBenchmarks
 {
     private const int Seed = 20261223;

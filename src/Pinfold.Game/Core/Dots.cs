@@ -201,7 +201,13 @@ public class Dots
         int words = Tables.Words;
         Span<ulong> barred = words <= DotBits.MostWordsOnStack ? stackalloc ulong[words] : new ulong[words];
         FillLineBarred(IndexOf(dot), barred);
-        var notAllowed = new List<Dot>();
+        int barredCount = 0;
+        foreach (ulong word in barred)
+        {
+            barredCount += BitOperations.PopCount(word);
+        }
+
+        var notAllowed = new List<Dot>(barredCount + _dotCovered.Count + _dots360.Count);
         AppendDots(notAllowed, barred, true);
         notAllowed.AddRange(_dotCovered);
         notAllowed.AddRange(_dots360);
