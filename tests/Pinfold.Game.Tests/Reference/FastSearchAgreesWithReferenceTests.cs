@@ -76,6 +76,28 @@ public sealed class FastSearchAgreesWithReferenceTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(0.45f)] // the reply takes PlayerA to one half or more, so to the winning share
+    [InlineData(0.2f)]
+    public void A_reply_that_reaches_the_winning_share_is_scored_at_that_share(float fillBefore)
+    {
+        // 3 x 3 (total area 4): PlayerB has drawn (0,0)-(1,0) and tries (1,0)-(0,1); PlayerA's reply (0,1)-(0,0)
+        // closes an eighth of the board.
+        var board = Boards.Empty(3);
+        Boards.Draw(board, PlayerType.PlayerB, 0, 0, 1, 0);
+        board.playerFillA = fillBefore;
+        var history = new ActionsManager();
+        var (la, lb) = (board.GetDot(1, 0), board.GetDot(0, 1));
+        history.Do(new MakeLine(board, PlayerType.PlayerB, la, lb, 0));
+        var player = new AIStrategic { PlayerType = PlayerType.PlayerB };
+        player.Init(board, history, null);
+
+        float expected = new ReferenceLookAhead(PlayerType.PlayerB).CanCloseOpponent(board, la, lb, history);
+
+        Assert.Equal(fillBefore - (fillBefore + 0.125f >= 0.5f ? Dots.PlayerAWinningFill : fillBefore + 0.125f), expected);
+        Assert.Equal(expected, player.CanCloseOpponent(board, la, lb, history));
+    }
+
     private static void AssertSameChoice(Dots board, PlayerType side, int seed, string where)
     {
         string before = Boards.Snapshot(board);
