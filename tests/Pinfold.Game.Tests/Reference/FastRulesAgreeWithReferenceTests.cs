@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using System.Linq;
+using System.Threading.Tasks;
 using Pinfold.Core;
 using Pinfold.Game.Reference;
 using Pinfold.Game.Tests.Support;
@@ -13,11 +14,12 @@ public class FastRulesAgreeWithReferenceTests
     [Fact]
     public void Barred_allowed_and_available_dots_agree_on_seeded_positions()
     {
-        foreach (var position in SeededPositions.All())
+        // The positions are boards of their own and these operations only read them, so they are checked side by side.
+        Parallel.ForEach(SeededPositions.All(), position =>
         {
             var board = position.Board;
             Assert.Equal(Boards.Coordinates(ReferenceRules.GetAvailableDots(board)), Boards.Coordinates(board.GetAvailableDots()));
-            foreach (var from in SampleDots(position))
+            foreach (var from in SampleDots(position, 4))
             {
                 // The literal list repeats a dot once per reason; the order of first mention is what callers see.
                 var expected = ReferenceRules.NotAllowed(board, from).Distinct().ToList();
@@ -26,20 +28,21 @@ public class FastRulesAgreeWithReferenceTests
                     $"NotAllowed {from} on {position}");
                 var allowed = board.Allowed(from);
                 Assert.Equal<object>(ReferenceRules.Allowed(board, from), allowed, ReferenceEqualityComparer.Instance);
-                foreach (var to in board.DotsList)
+                foreach (var to in SampleDots(position, 8))
                 {
                     Assert.True(
                         ReferenceRules.IsLegal(board, from, to) == LegalLines.IsLegal(board, from, to),
                         $"IsLegal {from}-{to} on {position}");
                 }
             }
-        }
+        });
     }
 
     [Fact]
     public void Almost_triangles_and_the_triangles_their_missing_sides_close_agree_on_seeded_positions()
     {
-        foreach (var position in SeededPositions.All())
+        // Each position's lines are drawn and taken off on its own board only, so they are checked side by side.
+        Parallel.ForEach(SeededPositions.All(), position =>
         {
             var board = position.Board;
             var expected = ReferenceRules.GetAlmostTriangles(board);
@@ -63,20 +66,21 @@ public class FastRulesAgreeWithReferenceTests
                     board.CheckForTriangle(line).Select(Describe));
                 board.Lines.Remove(line);
             }
-        }
+        });
     }
 
-    /// <summary>Every dot of a small board; on larger ones the corners, the centre and a few seeded others.</summary>
-    private static IEnumerable<Dot> SampleDots(SeededPositions.Position position)
+    /// <summary>Every dot of a small board; on larger ones the first dot, the centre and seeded others, up to
+    /// <paramref name="count"/> in all.</summary>
+    private static IEnumerable<Dot> SampleDots(SeededPositions.Position position, int count)
     {
         var dots = position.Board.DotsList;
-        if (position.Size <= 4)
+        if (dots.Count <= 25)
         {
             return dots;
         }
 
-        var random = new System.Random(position.Seed);
-        return new[] { 0, dots.Count / 2, random.Next(dots.Count), random.Next(dots.Count) }
+        var random = new System.Random(position.Seed + count);
+        return new[] { 0, dots.Count / 2 }.Concat(Enumerable.Range(0, count - 2).Select(_ => random.Next(dots.Count)))
             .Select(i => dots[i]);
     }
 

@@ -1,5 +1,7 @@
 using System.Collections.Generic;
+using System.Linq;
 using Pinfold.Core;
+using Pinfold.Core.Command;
 using Pinfold.Game.Tests.Support;
 
 namespace Pinfold.Game.Tests.Reference;
@@ -21,18 +23,32 @@ internal static class SeededPositions
 
     public static IReadOnlyList<Position> All() => Shared.Value;
 
-    private static IEnumerable<Position> Make(int gamesPerSize)
-    {
-        for (int size = 3; size <= 10; size++)
-        {
-            for (int game = 0; game < gamesPerSize; game++)
+    // Each game stands alone, so they are played side by side; the order of the positions stays fixed.
+    private static IEnumerable<Position> Make(int gamesPerSize) =>
+        Enumerable.Range(3, 8)
+            .SelectMany(size => Enumerable.Range(0, gamesPerSize).Select(game => (Size: size, Seed: (size * 1000) + game)))
+            .AsParallel().AsOrdered()
+            .SelectMany(g =>
             {
-                int seed = (size * 1000) + game;
-                int whole = RandomGame.Play(size, seed).LinesDrawn;
-                yield return new Position(size, seed, "early", RandomGame.Play(size, seed, whole / 6).Board);
-                yield return new Position(size, seed, "middle", RandomGame.Play(size, seed, whole / 2).Board);
-                yield return new Position(size, seed, "late", RandomGame.Play(size, seed, whole * 5 / 6).Board);
-            }
+                var lines = RandomGame.Play(g.Size, g.Seed).Commands().OfType<MakeLine>().ToList();
+                return new[]
+                {
+                    new Position(g.Size, g.Seed, "early", Replay(g.Size, lines, lines.Count / 6)),
+                    new Position(g.Size, g.Seed, "middle", Replay(g.Size, lines, lines.Count / 2)),
+                    new Position(g.Size, g.Seed, "late", Replay(g.Size, lines, lines.Count * 5 / 6)),
+                };
+            })
+            .ToList();
+
+    /// <summary>A new board with the first <paramref name="count"/> lines of a game drawn again by their players.</summary>
+    private static Dots Replay(int size, List<MakeLine> lines, int count)
+    {
+        var board = Boards.Empty(size);
+        foreach (var line in lines.Take(count))
+        {
+            new MakeLine(board, line.PlayerType, board.GetDot(line.A!.x, line.A.y), board.GetDot(line.B!.x, line.B.y), 0).Do();
         }
+
+        return board;
     }
 }
