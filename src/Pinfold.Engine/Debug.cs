@@ -40,6 +40,9 @@ public static class Debug
         Write(LogType.Exception, exception.ToString());
     }
 
+    /// <summary>Writes a line to the log file (and <see cref="Recent"/>) only: for libraries' own chatter.</summary>
+    public static void LogToFileOnly(LogType type, object? message) => Write(type, message, toConsole: false);
+
     /// <summary>Starts appending the log to a file (the profile folder's log). A file that cannot be opened is skipped.</summary>
     public static void OpenLogFile(string path)
     {
@@ -73,7 +76,7 @@ public static class Debug
         }
     }
 
-    private static void Write(LogType type, object? message)
+    private static void Write(LogType type, object? message, bool toConsole = true)
     {
         var text = message?.ToString() ?? "Null";
         var line = type == LogType.Log ? text : $"[{type}] {text}";
@@ -85,7 +88,7 @@ public static class Debug
                 RecentLines.RemoveRange(0, 1000);
             }
 
-            if (ConsoleEnabled)
+            if (ConsoleEnabled && toConsole)
             {
                 (type == LogType.Log ? Console.Out : Console.Error).WriteLine(line);
             }
