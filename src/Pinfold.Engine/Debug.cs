@@ -22,6 +22,10 @@ public static class Debug
     /// <summary>When false, nothing is written to the console (tests and the arena keep their output clean).</summary>
     public static bool ConsoleEnabled { get; set; } = true;
 
+    /// <summary>When true, long diagnostic dumps (such as a whole board before each computer decision) are logged
+    /// too. Callers check it before building such text, so with it off the text is never made.</summary>
+    public static bool VerboseEnabled { get; set; }
+
     private static List<string> RecentLines { get; } = new();
 
     public static void Log(object? message) => Write(LogType.Log, message);
