@@ -9,6 +9,7 @@ public static class Engine
         World.Reset();
         Coroutines.Reset();
         Invoker.Reset();
+        MainThread.Reset();
         Screens.Reset();
         Time.Reset();
         Input.Reset();
