@@ -10,6 +10,7 @@ public static class Engine
         Coroutines.Reset();
         Invoker.Reset();
         MainThread.Reset();
+        Screen.Reset();
         Screens.Reset();
         Time.Reset();
         Input.Reset();

@@ -1,4 +1,5 @@
 using Microsoft.AspNetCore.SignalR;
+using Pinfold.Online;
 using Pinfold.Relay.Contracts;
 using Pinfold.Relay.Rooms;
 

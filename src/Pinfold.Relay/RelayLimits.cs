@@ -1,3 +1,5 @@
+using Pinfold.Online;
+
 namespace Pinfold.Relay;
 
 /// <summary>

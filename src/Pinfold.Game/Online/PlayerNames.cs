@@ -1,9 +1,10 @@
 using System.Text;
 
-namespace Pinfold.Relay;
+namespace Pinfold.Online;
 
-/// <summary>Makes a name from a client fit to show to another: trimmed, without control characters, at most
-/// <see cref="MaxLength"/> characters.</summary>
+/// <summary>Makes a player's name fit to send or show: trimmed, without control characters, at most
+/// <see cref="MaxLength"/> characters. The relay compiles this same file and applies the rule to whatever it is
+/// sent, so both sides always agree on a name.</summary>
 public static class PlayerNames
 {
     public const int MaxLength = 24;
