@@ -5,7 +5,7 @@ namespace Pinfold.Online;
 /// <summary>Makes a player's name fit to send or show: trimmed, without control characters, at most
 /// <see cref="MaxLength"/> characters. The relay compiles this same file and applies the rule to whatever it is
 /// sent, so both sides always agree on a name.</summary>
-public static class PlayerNames
+internal static class PlayerNames
 {
     public const int MaxLength = 24;
 
