@@ -12,6 +12,7 @@ public sealed class CommandLineTests
     [InlineData("quit\n", new[] { "gallery", "--frames", "0" }, "--frames takes a positive number")]
     [InlineData("wait 1\nfly 2\n", new[] { "gallery" }, "line 2: unknown command 'fly'")]
     [InlineData("quit\n", new[] { "play" }, "No display")]
+    [InlineData("quit\n", new[] { "play", "--relay", "ftp://relay.example.org/relay" }, "is not an http or https address")]
     [InlineData("quit\n", new[] { "gallery", "--profile", "/dev/null/profile" }, "The profile folder /dev/null/profile cannot be used")]
     public void MistakesAndAMissingDisplayEndTheRunWithAMessage(string script, string[] arguments, string message)
     {

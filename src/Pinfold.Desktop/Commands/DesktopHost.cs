@@ -1,5 +1,6 @@
 using System;
 using System.IO;
+using Pinfold.Desktop.Online;
 using Pinfold.Desktop.Scripting;
 using Pinfold.Engine;
 
@@ -33,6 +34,12 @@ internal static class DesktopHost
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"The profile folder {profile} cannot be used: {e.Message}");
+            return 2;
+        }
+
+        using var online = OnlinePlay.Open(options.Relay);
+        if (online is null)
+        {
             return 2;
         }
 

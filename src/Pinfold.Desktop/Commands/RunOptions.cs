@@ -9,4 +9,5 @@ internal sealed record RunOptions(
     int? Frames,
     string? Script,
     bool FpsStats,
-    bool Audio);
+    bool Audio,
+    string? Relay = null);

@@ -17,6 +17,7 @@ internal sealed class WindowOptions
     private readonly Option<string?> _script = new("--script") { Description = "Test script to play (see docs/script.md)." };
     private readonly Option<bool> _fpsStats = new("--fps-stats") { Description = "Print the frame-time median, 99th percentile and maximum at exit." };
     private readonly Option<bool> _mute = new("--mute") { Description = "Do not open the audio device." };
+    private readonly Option<string?> _relay = new("--relay") { Description = "The relay for online matches (default http://127.0.0.1:5300/relay, served by the game itself when nothing runs there)." };
 
     public WindowOptions()
     {
@@ -45,13 +46,15 @@ internal sealed class WindowOptions
         command.Options.Add(_script);
         command.Options.Add(_fpsStats);
         command.Options.Add(_mute);
+        command.Options.Add(_relay);
     }
 
     public RunOptions Read(ParseResult result)
     {
         var size = ParseSize(result.GetValue(_window) ?? "") ?? (DefaultWidth, DefaultHeight);
         return new RunOptions(result.GetValue(_profile), size.Width, size.Height, result.GetValue(_screenshot),
-            result.GetValue(_frames), result.GetValue(_script), result.GetValue(_fpsStats), !result.GetValue(_mute));
+            result.GetValue(_frames), result.GetValue(_script), result.GetValue(_fpsStats), !result.GetValue(_mute),
+            result.GetValue(_relay));
     }
 
     internal static (int Width, int Height)? ParseSize(string text)

@@ -71,7 +71,7 @@ public static class GameplayScreen
 
     /// <summary>Builds the screen's match controller; it wakes, reads the settings and starts the match once the
     /// screen is built. The clock stores itself in <paramref name="tickerContainer"/>, a shared asset when given;
-    /// online matches go through <paramref name="relay"/>.</summary>
+    /// online matches go through <paramref name="relay"/>, or the run's relay client.</summary>
     public static GameManager Build(MatchPlayers players, ISaveData data, TickerContainer? tickerContainer = null,
         IRelayClient? relay = null)
     {
@@ -112,7 +112,7 @@ public static class GameplayScreen
         manager.fakeIt = FakeIt;
         manager.minWaitTime = MinWaitTime;
         manager.maxWaitTime = MaxWaitTime;
-        manager.relay = relay;
+        manager.relay = relay ?? OnlineServices.Relay;
         return manager;
     }
 }
