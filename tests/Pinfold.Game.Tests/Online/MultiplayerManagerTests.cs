@@ -4,6 +4,7 @@ using Pinfold.Core;
 using Pinfold.Core.Command;
 using Pinfold.Engine;
 using Xunit;
+using static Localization.LanguageManager;
 
 namespace Pinfold.Game.Tests.Online;
 
@@ -25,12 +26,12 @@ public sealed class MultiplayerManagerTests
         m.Relay.EnterRoom("Match#3");
         m.Game.Backend.Step(5);
         Assert.Equal(0, m.Started);
-        Assert.Equal("waiting", m.Manager.PlayerBName());
+        Assert.Equal(Get("waiting"), m.Manager.PlayerBName());
 
         m.Relay.OtherEnters("Bob");
         m.Game.Backend.Step();
         Assert.Equal(1, m.Started);
-        Assert.Equal(new[] { "connecting", "room", "roomjoin", "waitingforplayer" }, m.Verbose);
+        Assert.Equal(new[] { Get("connecting"), Get("room"), Get("roomjoin"), Get("waitingforplayer") }, m.Verbose);
         Assert.Equal("Bob", m.Gm.playerB.PlayerName);
         Assert.Equal("Bob", m.Manager.PlayerBName());
         Assert.Equal("Ann", m.Manager.PlayerAName());
@@ -58,7 +59,7 @@ public sealed class MultiplayerManagerTests
         using var m = ScriptedOnlineMatch.Start();
         m.Relay.ReachLobby();
         Assert.Equal(new[] { "Connect 0.1", "JoinRandomRoom 0" }, m.Relay.Calls);
-        Assert.Equal(new[] { "lobbyjoin" }, m.Verbose);
+        Assert.Equal(new[] { Get("lobbyjoin") }, m.Verbose);
     }
 
     [Theory]
@@ -194,7 +195,7 @@ public sealed class MultiplayerManagerTests
         m.Relay.OtherLeaves();
 
         Assert.Equal(PlayerType.PlayerA, m.Game.Result?.Winner);
-        Assert.Equal("opDisc", m.Game.Result?.Reason);
+        Assert.Equal(Get("opDisc"), m.Game.Result?.Reason);
         Assert.Contains("Disconnect", m.Relay.Calls);
     }
 
@@ -213,11 +214,11 @@ public sealed class MultiplayerManagerTests
         m.Game.Backend.Step(2);
         m.Relay.ServerTime += 3.5;
         m.Game.Backend.Step(2);
-        Assert.Equal("youtime", m.Game.Result?.Reason);
+        Assert.Equal(Get("youtime"), m.Game.Result?.Reason);
 
         m.Relay.OtherLeaves();
         Assert.Equal(1, m.Wins);
-        Assert.Equal("youtime", m.Game.Result?.Reason);
+        Assert.Equal(Get("youtime"), m.Game.Result?.Reason);
     }
 
     [Fact]
@@ -230,7 +231,7 @@ public sealed class MultiplayerManagerTests
 
         m.Relay.ServerTime += 0.2;
         m.Game.Backend.Step();
-        Assert.Equal((PlayerType.PlayerB, "youtime"), (m.Game.Result?.Winner, m.Game.Result?.Reason));
+        Assert.Equal((PlayerType.PlayerB, Get("youtime")), (m.Game.Result?.Winner, m.Game.Result?.Reason));
     }
 
     [Fact]
@@ -246,7 +247,7 @@ public sealed class MultiplayerManagerTests
 
         m.Relay.ServerTime += 1;
         m.Game.Backend.Step();
-        Assert.Equal((PlayerType.PlayerA, "optime"), (m.Game.Result?.Winner, m.Game.Result?.Reason));
+        Assert.Equal((PlayerType.PlayerA, Get("optime")), (m.Game.Result?.Winner, m.Game.Result?.Reason));
     }
 
     [Fact]
@@ -277,7 +278,7 @@ public sealed class MultiplayerManagerTests
 
         m.Relay.ServerTime += 2.5;
         m.Game.Backend.Step(2);
-        Assert.Equal("youtime", m.Game.Result?.Reason);
+        Assert.Equal(Get("youtime"), m.Game.Result?.Reason);
     }
 
     [Fact]
@@ -297,7 +298,7 @@ public sealed class MultiplayerManagerTests
         m.Gm.forAIMultiplayerFake.IsActive = true;
         m.Relay.ServerTime += 3.5;
         m.Game.Backend.Step();
-        Assert.Equal((PlayerType.PlayerA, "optime"), (m.Game.Result?.Winner, m.Game.Result?.Reason));
+        Assert.Equal((PlayerType.PlayerA, Get("optime")), (m.Game.Result?.Winner, m.Game.Result?.Reason));
         Assert.DoesNotContain(m.Relay.Sent, s => s.Content[1] == (byte)PlayerType.PlayerB);
     }
 
@@ -306,7 +307,7 @@ public sealed class MultiplayerManagerTests
     {
         using var m = ScriptedOnlineMatch.Start();
         m.Relay.Fail("HttpRequestException");
-        Assert.Equal(new[] { "connectfailed" }, m.Verbose);
+        Assert.Equal(new[] { Get("connectfailed") }, m.Verbose);
         Assert.Equal(0, m.Started);
     }
 

@@ -14,6 +14,7 @@ using Pinfold.Online;
 using Pinfold.Relay;
 using Pinfold.Relay.Rooms;
 using Xunit;
+using static Localization.LanguageManager;
 
 namespace Pinfold.Game.Tests.Online;
 
@@ -105,7 +106,7 @@ public sealed class RelayMatchTests : IAsyncLifetime
 
         other.Disconnect();
         Until(() => _game.Result is not null);
-        Assert.Equal((PlayerType.PlayerB, "opDisc"), (_game.Result!.Value.Winner, _game.Result.Value.Reason));
+        Assert.Equal((PlayerType.PlayerB, Get("opDisc")), (_game.Result!.Value.Winner, _game.Result.Value.Reason));
     }
 
     [Fact]
@@ -136,7 +137,7 @@ public sealed class RelayMatchTests : IAsyncLifetime
         _game = Gameplay.Start(() => PlayerPrefs.SetInt(Constants.IS_SINGLEPLAYER, 0), deltaTime: 0.02f, relay: relay);
         _game.Gm.multiplayerManager!.evtVerbose += lines.Add;
 
-        Until(() => lines.Contains("connectfailed"));
+        Until(() => lines.Contains(Get("connectfailed")));
         Assert.False(relay.IsConnected);
     }
 

@@ -7,6 +7,7 @@ using Pinfold.Game.Tests.Match;
 using Pinfold.Game.Tests.Online;
 using Pinfold.UI;
 using Xunit;
+using static Localization.LanguageManager;
 
 namespace Pinfold.Game.Tests.UI;
 
@@ -28,7 +29,7 @@ public sealed class OnlineHudTests
         m.Relay.ReachMaster();
         m.Relay.EnterRoom("Match#0");
         m.Game.Backend.Step(3);
-        Assert.Equal("waitingforplayer", ui.text!.text);
+        Assert.Equal(Get("waitingforplayer"), ui.text!.text);
         Assert.Equal("00:12", ui.estMatchingTimeTxt.text);
         Assert.Equal("00:00", ui.passedTimeTxt.text);
         m.Game.Backend.StepSeconds(2f);
@@ -60,7 +61,7 @@ public sealed class OnlineHudTests
         m.Game.Backend.Step(2);
         m.Relay.Fail("HttpRequestException");
         m.Game.Backend.Step(2);
-        Assert.Equal("connectfailed", ui.text!.text);
+        Assert.Equal(Get("connectfailed"), ui.text!.text);
 
         m.Game.Backend.Tap(new Vector2(0, -224));
         m.Game.Backend.Step(2);
