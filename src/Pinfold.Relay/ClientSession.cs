@@ -21,4 +21,8 @@ public sealed class ClientSession
 
     /// <summary>The client's number in its current room, 0 when in none.</summary>
     public int ActorNumber { get; set; }
+
+    /// <summary>The room this client is in, or null. Only the client's own joins and leaves change it, so the relay
+    /// keeps it here and an event needs no look-up in the room store.</summary>
+    public string? RoomId { get; set; }
 }

@@ -36,7 +36,7 @@ public static class RelayApp
             // A hub message is one command; anything near this size is not from the game.
             o.MaximumReceiveMessageSize = 4096;
             o.EnableDetailedErrors = false;
-        });
+        }).AddMessagePackProtocol();
 
         var app = builder.Build();
         app.MapHub<RelayHub>(HubPath);

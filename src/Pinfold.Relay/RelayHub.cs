@@ -166,7 +166,7 @@ public sealed class RelayHub : Hub
             return;
         }
 
-        string? roomId = _rooms.RoomOf(Id);
+        string? roomId = session.RoomId;
         if (roomId is null)
         {
             _log.LogWarning("Dropped an event of {ConnectionId}: it is in no room", Id);
@@ -185,6 +185,7 @@ public sealed class RelayHub : Hub
     {
         session.ActorNumber = entry.Member.ActorNumber;
         var room = entry.Room;
+        session.RoomId = room.Id;
         await Groups.AddToGroupAsync(Id, room.Id).ConfigureAwait(false);
         await Clients.OthersInGroup(room.Id)
             .SendAsync(RelayMethods.PlayerEntered, new PlayerInfo(entry.Member.ActorNumber, entry.Member.Name))
@@ -214,6 +215,7 @@ public sealed class RelayHub : Hub
         if (session is not null)
         {
             session.ActorNumber = 0;
+            session.RoomId = null;
         }
 
         await Groups.RemoveFromGroupAsync(connectionId, exit.RoomId).ConfigureAwait(false);

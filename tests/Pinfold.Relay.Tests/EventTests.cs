@@ -18,6 +18,23 @@ public sealed class EventTests : RelayFixture
     }
 
     [Fact]
+    public async Task A_binary_protocol_client_and_a_text_protocol_client_meet_and_exchange_events()
+    {
+        var ann = await Client(name: "Ann", messagePack: true);
+        var bob = await Client(name: "Bob");
+        var created = await ann.JoinOrCreate();
+        var joined = await bob.JoinOrCreate();
+        Assert.Equal(created.RoomName, joined.RoomName);
+        Assert.Equal("Bob", (await ann.NextEntered()).Name);
+
+        await ann.Send(4, Line);
+        await bob.Send(1, new byte[] { 1, 1, 0, 0, 0, 0 });
+        Assert.Equal(Line, (await bob.NextEvent()).Content);
+        var back = await ann.NextEvent();
+        Assert.Equal((1, 2), ((int)back.Code, back.Sender));
+    }
+
+    [Fact]
     public async Task Events_arrive_in_the_order_they_were_sent()
     {
         var (ann, bob) = await Pair();

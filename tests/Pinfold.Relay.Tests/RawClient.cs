@@ -1,5 +1,6 @@
 using System.Threading.Channels;
 using Microsoft.AspNetCore.SignalR.Client;
+using Microsoft.Extensions.DependencyInjection;
 using Pinfold.Relay;
 using Pinfold.Relay.Contracts;
 
@@ -26,9 +27,15 @@ internal sealed class RawClient : IAsyncDisposable
     public string ConnectionId => Connection.ConnectionId ?? "";
 
     /// <summary>Connects and, unless <paramref name="version"/> is null, says hello with it.</summary>
-    public static async Task<RawClient> Connect(RelayHost host, string? version = "1.0", string? name = null)
+    public static async Task<RawClient> Connect(RelayHost host, string? version = "1.0", string? name = null, bool messagePack = false)
     {
-        var connection = new HubConnectionBuilder().WithUrl(host.HubUrl).Build();
+        var builder = new HubConnectionBuilder().WithUrl(host.HubUrl);
+        if (messagePack)
+        {
+            builder.AddMessagePackProtocol();
+        }
+
+        var connection = builder.Build();
         var client = new RawClient(connection);
         await connection.StartAsync();
         if (version is not null)

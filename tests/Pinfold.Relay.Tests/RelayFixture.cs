@@ -32,9 +32,9 @@ public abstract class RelayFixture : IAsyncLifetime
         }
     }
 
-    internal async Task<RawClient> Client(string? version = "1.0", string? name = null)
+    internal async Task<RawClient> Client(string? version = "1.0", string? name = null, bool messagePack = false)
     {
-        var client = await RawClient.Connect(Host, version, name);
+        var client = await RawClient.Connect(Host, version, name, messagePack);
         _clients.Add(client);
         return client;
     }

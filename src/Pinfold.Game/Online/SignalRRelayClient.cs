@@ -5,6 +5,7 @@ using System.Linq;
 using System.Threading;
 using System.Threading.Tasks;
 using Microsoft.AspNetCore.SignalR.Client;
+using Microsoft.Extensions.DependencyInjection;
 using Pinfold.Engine;
 using Pinfold.Online.Wire;
 using Action = System.Action;
@@ -84,7 +85,8 @@ public sealed class SignalRRelayClient : IRelayClient, IDisposable
     public void Connect(string version)
     {
         CloseLink();
-        var connection = new HubConnectionBuilder().WithUrl(HubUrl).Build();
+        // The binary protocol: a command is ten bytes, and it should not cost either side a text encoding.
+        var connection = new HubConnectionBuilder().WithUrl(HubUrl).AddMessagePackProtocol().Build();
         var link = new RelayLink(connection);
         _link = link;
         connection.On<PlayerInfo>(RelayMessages.PlayerEntered, p => OnMain(link, () => Entered(p)));
