@@ -47,29 +47,43 @@ public sealed class RelayAddressTests
         var url = new System.Uri($"http://127.0.0.1:{port}/relay");
         await using (var first = await RelayHost.StartAsync(port))
         {
-            using var second = LocalRelay.Serve(url);
-            await Task.Delay(500);
+            using var second = new LocalRelay(url);
+            await second.Ensure();
             using var http = new System.Net.Http.HttpClient();
             Assert.Contains("ok", await http.GetStringAsync(new System.Uri(first.BaseUrl, "health")), System.StringComparison.Ordinal);
         }
 
-        using (LocalRelay.Serve(url))
+        using (var alone = new LocalRelay(url))
         {
+            await alone.Ensure();
             using var http = new System.Net.Http.HttpClient();
-            string health = "";
-            for (int i = 0; i < 50 && health.Length == 0; i++)
+            string health = await http.GetStringAsync(new System.Uri($"http://127.0.0.1:{port}/health"));
+            Assert.Contains("ok", health, System.StringComparison.Ordinal);
+        }
+    }
+
+    [Fact]
+    public void Going_online_with_nothing_at_the_address_serves_the_relay_and_connects_to_it()
+    {
+        var url = new System.Uri($"http://127.0.0.1:{FreePort()}/relay");
+        using var local = new LocalRelay(url);
+        using var client = new Pinfold.Online.SignalRRelayClient(url, prepare: _ => local.Ensure());
+        var backend = Pinfold.Engine.HeadlessBackend.Start(0.02f);
+        try
+        {
+            client.Connect("0.1");
+            var deadline = System.DateTime.UtcNow.AddSeconds(10);
+            while (!client.IsConnected && System.DateTime.UtcNow < deadline)
             {
-                await Task.Delay(100);
-                try
-                {
-                    health = await http.GetStringAsync(new System.Uri($"http://127.0.0.1:{port}/health"));
-                }
-                catch (System.Net.Http.HttpRequestException)
-                {
-                }
+                backend.Step();
+                System.Threading.Thread.Sleep(5);
             }
 
-            Assert.Contains("ok", health, System.StringComparison.Ordinal);
+            Assert.True(client.IsConnected);
+        }
+        finally
+        {
+            Pinfold.Engine.Engine.Reset();
         }
     }
 

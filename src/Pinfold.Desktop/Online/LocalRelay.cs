@@ -8,29 +8,44 @@ using Pinfold.Relay;
 namespace Pinfold.Desktop.Online;
 
 /// <summary>
-/// The relay this game runs for the machine when the default address finds none: the first window opened serves,
-/// the others connect to it, so two windows can play each other with no set-up. It stops with the window.
+/// The relay this game runs for the machine when the default address finds none: the first window that goes online
+/// serves, the others connect to it, so two windows can play each other with no set-up. It stops with the window.
 /// </summary>
 internal sealed class LocalRelay : IDisposable
 {
     private static readonly TimeSpan ProbeTimeout = TimeSpan.FromMilliseconds(300);
     private static readonly TimeSpan StopTimeout = TimeSpan.FromSeconds(3);
-    private readonly Task<RelayHost?> _starting;
+    private readonly object _gate = new();
+    private readonly int _port;
+    private Task<RelayHost?>? _starting;
 
-    private LocalRelay(Task<RelayHost?> starting) => _starting = starting;
-
-    /// <summary>Starts serving <paramref name="url"/>'s port in the background unless something listens there.</summary>
-    public static LocalRelay Serve(Uri url)
+    public LocalRelay(Uri url)
     {
         ArgumentNullException.ThrowIfNull(url);
-        return new LocalRelay(Task.Run(() => StartUnlessTaken(url.Port)));
+        _port = url.Port;
+    }
+
+    /// <summary>Serves the port unless something listens there already; the first call starts, the others wait
+    /// for the same start. A game that never goes online never runs a server.</summary>
+    public Task Ensure()
+    {
+        lock (_gate)
+        {
+            return _starting ??= Task.Run(() => StartUnlessTaken(_port));
+        }
     }
 
     public void Dispose()
     {
+        Task<RelayHost?>? starting;
+        lock (_gate)
+        {
+            starting = _starting;
+        }
+
         try
         {
-            if (_starting.Wait(StopTimeout) && _starting.Result is { } host)
+            if (starting is not null && starting.Wait(StopTimeout) && starting.Result is { } host)
             {
                 host.DisposeAsync().AsTask().Wait(StopTimeout);
             }

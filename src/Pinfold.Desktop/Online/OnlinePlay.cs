@@ -28,10 +28,11 @@ internal sealed class OnlinePlay : IDisposable
             return null;
         }
 
-        var client = new SignalRRelayClient(url);
+        var localRelay = RelayAddress.IsDefault(url) ? new LocalRelay(url) : null;
+        var client = new SignalRRelayClient(url, prepare: localRelay is null ? null : _ => localRelay.Ensure());
         OnlineServices.Relay = client;
         Debug.Log("Online matches go through " + url);
-        return new OnlinePlay(client, RelayAddress.IsDefault(url) ? LocalRelay.Serve(url) : null);
+        return new OnlinePlay(client, localRelay);
     }
 
     public void Dispose()

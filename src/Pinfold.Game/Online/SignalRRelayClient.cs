@@ -28,13 +28,17 @@ public sealed class SignalRRelayClient : IRelayClient, IDisposable
     private readonly Stopwatch _local = Stopwatch.StartNew();
     private readonly RelayClockEstimate _clock = new();
     private readonly List<PlayerInfo> _others = new();
+    private readonly Func<CancellationToken, Task>? _prepare;
     private RelayLink? _link;
     private int _masterActor;
 
-    public SignalRRelayClient(Uri hubUrl, bool autoJoinLobby = false)
+    /// <summary>A client of the relay at <paramref name="hubUrl"/>; <paramref name="prepare"/>, when given, runs
+    /// before each connection is opened (a relay this game serves itself is started there).</summary>
+    public SignalRRelayClient(Uri hubUrl, bool autoJoinLobby = false, Func<CancellationToken, Task>? prepare = null)
     {
         HubUrl = hubUrl ?? throw new ArgumentNullException(nameof(hubUrl));
         AutoJoinLobby = autoJoinLobby;
+        _prepare = prepare;
     }
 
     public event Action? ConnectedToMaster;
@@ -155,6 +159,11 @@ public sealed class SignalRRelayClient : IRelayClient, IDisposable
 
     private async Task Open(RelayLink link, HubConnection connection, string version, CancellationToken closing)
     {
+        if (_prepare is not null)
+        {
+            await _prepare(closing).ConfigureAwait(false);
+        }
+
         using (var timeout = CancellationTokenSource.CreateLinkedTokenSource(closing))
         {
             timeout.CancelAfter(ConnectTimeout);

@@ -82,7 +82,7 @@ public sealed class RelayMatchTests : IAsyncLifetime
         var gm = _game.Gm;
         gm.multiplayerManager!.fakeIt = false;
         gm.multiplayerManager.evtStartGame += () => started++;
-        Until(() => started == 1);
+        Until(() => started == 1 && other.OtherPlayerNames.Count == 1);
 
         Assert.Equal("Bob", gm.playerB.PlayerName);
         Assert.Equal(new[] { "Ann" }, other.OtherPlayerNames);
