@@ -139,6 +139,19 @@ public sealed class MultiplayerManagerTests
     }
 
     [Fact]
+    public void A_line_this_board_refused_is_not_sent()
+    {
+        using var m = ScriptedOnlineMatch.StartedAsMaster();
+        var board = m.Gm.Dots;
+        var me = m.Gm.playerA;
+        me.MakeAction(new MakeLine(board, me.PlayerType, board.GetDot(2, 2), board.GetDot(2, 2), 0));
+        m.Game.Backend.Step();
+
+        Assert.DoesNotContain(m.Relay.Sent, s => s.Code == MakeLine.ID);
+        Assert.Contains(Debug.Recent, l => l.Contains("Not sent", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_received_line_is_drawn_on_this_board_during_the_remote_turn()
     {
         using var m = ScriptedOnlineMatch.StartedAsMaster();
