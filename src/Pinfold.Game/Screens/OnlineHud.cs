@@ -41,15 +41,15 @@ public static class OnlineHud
         var layer = panel.AddComponent<Canvas>();
         layer.overrideSorting = true;
         layer.sortingOrder = PanelSortingOrder;
-        panel.AddComponent<Animator>();
+        PanelStates.AddTo(panel.AddComponent<Animator>());
 
         ImageOn(Box(panel.transform, "Shadow", new Vector2(0, -16), new Vector2(944, 784)), OnlineHudArt.Shadow, Color.white).type = ImageType.Sliced;
         var card = Box(panel.transform, "Card", Vector2.Zero, new Vector2(880, 720));
         ImageOn(card, OnlineHudArt.Card, Color.white).type = ImageType.Sliced;
 
         var status = Label(card.transform, "Status", LanguageManager.Get("connecting"), new Vector2(0, 216), new Vector2(784, 176), 64, Ink, bold: true);
-        Label(card.transform, "EstimateCaption", LanguageManager.Get("estimate"), new Vector2(-200, 72), new Vector2(344, 56), 40, Muted);
-        Label(card.transform, "WaitedCaption", LanguageManager.Get("waited"), new Vector2(200, 72), new Vector2(344, 56), 40, Muted);
+        Label(card.transform, "EstimateCaption", LanguageManager.Get("estimated"), new Vector2(-200, 72), new Vector2(344, 56), 40, Muted);
+        Label(card.transform, "WaitedCaption", LanguageManager.Get("elapsed"), new Vector2(200, 72), new Vector2(344, 56), 40, Muted);
         var estimate = Label(card.transform, "Estimate", UIConnnecting.NoTime, new Vector2(-200, -8), new Vector2(344, 104), 88, Ink, bold: true);
         var waited = Label(card.transform, "Waited", UIConnnecting.NoTime, new Vector2(200, -8), new Vector2(344, 104), 88, Ink, bold: true);
 
@@ -101,7 +101,7 @@ public static class OnlineHud
         var holder = new GameObject("TurnBanners", parent);
         holder.transform.localPosition = new Vector3(at, 0f);
         var ui = holder.AddComponent<UIOpponentsTurn>();
-        ui.opponentPanel = Banner(holder.transform, "OpponentsTurn", LanguageManager.Get("opponentsturn"));
+        ui.opponentPanel = Banner(holder.transform, "OpponentsTurn", LanguageManager.Get("opturn"));
         ui.playerPanel = Banner(holder.transform, "YourTurn", LanguageManager.Get("yourturn"));
         ui.timeAnim = TurnFadeTime;
         return ui;

@@ -10,7 +10,7 @@ public static class Panels
     {
         System.ArgumentNullException.ThrowIfNull(panel);
         panel.SetActive(true);
-        panel.GetComponent<Animator>()?.Play(Animator.PanelShow);
+        panel.GetComponent<Animator>()?.Play(PanelStates.PanelShow);
     }
 
     public static void Hide(GameObject panel)
@@ -18,7 +18,7 @@ public static class Panels
         System.ArgumentNullException.ThrowIfNull(panel);
         if (panel.GetComponent<Animator>() is { } animator)
         {
-            animator.Play(Animator.PanelHide);
+            animator.Play(PanelStates.PanelHide);
         }
         else
         {
@@ -32,7 +32,7 @@ public static class Panels
         System.ArgumentNullException.ThrowIfNull(panel);
         if (panel.GetComponent<Animator>() is { } animator)
         {
-            animator.SnapTo(Animator.PanelHide);
+            animator.SnapTo(PanelStates.PanelHide);
         }
         else
         {
@@ -44,6 +44,6 @@ public static class Panels
     public static bool IsShown(GameObject panel)
     {
         System.ArgumentNullException.ThrowIfNull(panel);
-        return panel.activeInHierarchy && panel.GetComponent<Animator>() is not { CurrentState: Animator.PanelHide };
+        return panel.activeInHierarchy && panel.GetComponent<Animator>() is not { CurrentState: PanelStates.PanelHide };
     }
 }
