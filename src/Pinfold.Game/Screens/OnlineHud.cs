@@ -27,7 +27,7 @@ public static class OnlineHud
     private static readonly Color Accent = Color.FromHex("#0072B2");
     private static readonly Color Dim = new(0.02f, 0.04f, 0.1f, 0.72f);
     private static readonly Color Track = new(1f, 1f, 1f, 0.22f);
-    private static readonly Color BannerBack = new(0.06f, 0.09f, 0.18f, 0.82f);
+    private static readonly Color BannerBack = new(1f, 1f, 1f, 0.94f);
 
     /// <summary>The connecting panel over the whole screen; <paramref name="onHome"/> runs when the player leaves
     /// through its home control.</summary>
@@ -47,11 +47,12 @@ public static class OnlineHud
         var card = Box(panel.transform, "Card", Vector2.Zero, new Vector2(880, 720));
         ImageOn(card, OnlineHudArt.Card, Color.white).type = ImageType.Sliced;
 
-        var status = Label(card.transform, "Status", LanguageManager.Get("connecting"), new Vector2(0, 216), new Vector2(784, 176), 64, Ink, bold: true);
-        Label(card.transform, "EstimateCaption", LanguageManager.Get("estimated"), new Vector2(-200, 72), new Vector2(344, 56), 40, Muted);
-        Label(card.transform, "WaitedCaption", LanguageManager.Get("elapsed"), new Vector2(200, 72), new Vector2(344, 56), 40, Muted);
-        var estimate = Label(card.transform, "Estimate", UIConnnecting.NoTime, new Vector2(-200, -8), new Vector2(344, 104), 88, Ink, bold: true);
-        var waited = Label(card.transform, "Waited", UIConnnecting.NoTime, new Vector2(200, -8), new Vector2(344, 104), 88, Ink, bold: true);
+        // The status line is the online manager's to fill; the captions follow the language like every label.
+        var status = Label(card.transform, "Status", "", new Vector2(0, 208), new Vector2(784, 208), 56, Ink, bold: true);
+        Translated(Label(card.transform, "EstimateCaption", "", new Vector2(-200, 48), new Vector2(344, 56), 40, Muted), key: "estimated");
+        Translated(Label(card.transform, "WaitedCaption", "", new Vector2(200, 48), new Vector2(344, 56), 40, Muted), key: "elapsed");
+        var estimate = Label(card.transform, "Estimate", UIConnnecting.NoTime, new Vector2(-200, -36), new Vector2(344, 104), 88, Ink, bold: true);
+        var waited = Label(card.transform, "Waited", UIConnnecting.NoTime, new Vector2(200, -36), new Vector2(344, 104), 88, Ink, bold: true);
 
         var home = Box(card.transform, "Home", new Vector2(0, -224), new Vector2(160, 160));
         ImageOn(home, OnlineHudArt.Pill, Accent).type = ImageType.Sliced;
@@ -101,18 +102,26 @@ public static class OnlineHud
         var holder = new GameObject("TurnBanners", parent);
         holder.transform.localPosition = new Vector3(at, 0f);
         var ui = holder.AddComponent<UIOpponentsTurn>();
-        ui.opponentPanel = Banner(holder.transform, "OpponentsTurn", LanguageManager.Get("opturn"));
-        ui.playerPanel = Banner(holder.transform, "YourTurn", LanguageManager.Get("yourturn"));
+        ui.opponentPanel = Banner(holder.transform, "OpponentsTurn", key: "opturn");
+        ui.playerPanel = Banner(holder.transform, "YourTurn", key: "yourturn");
         ui.timeAnim = TurnFadeTime;
         return ui;
     }
 
-    private static CanvasGroup Banner(Transform parent, string name, string caption)
+    private static CanvasGroup Banner(Transform parent, string name, string key)
     {
         var banner = Box(parent, name, Vector2.Zero, new Vector2(640, 112));
         ImageOn(banner, OnlineHudArt.Pill, BannerBack).type = ImageType.Sliced;
-        Label(banner.transform, "Label", caption, Vector2.Zero, new Vector2(592, 112), 48, Color.white, bold: true).raycastTarget = false;
+        Translated(Label(banner.transform, "Label", "", Vector2.Zero, new Vector2(592, 112), 48, Ink, bold: true), key);
         return banner.AddComponent<CanvasGroup>();
+    }
+
+    // Texts are looked up once the language manager has woken, never while the screen is being built.
+    private static void Translated(Text label, string key)
+    {
+        var translated = label.gameObject.AddComponent<TranslatedText>();
+        translated.key = key;
+        translated.text = label;
     }
 
     private static GameObject Box(Transform parent, string name, Vector2 at, Vector2 size) => Widgets.Box(parent, name, at, size);
