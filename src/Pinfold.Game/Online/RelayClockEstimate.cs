@@ -21,17 +21,6 @@ public sealed class RelayClockEstimate
         _kept = kept;
     }
 
-    public int SampleCount
-    {
-        get
-        {
-            lock (_gate)
-            {
-                return _samples.Count;
-            }
-        }
-    }
-
     /// <summary>The round trip of the sample the estimate rests on, in seconds.</summary>
     public double BestRoundTrip { get; private set; } = double.PositiveInfinity;
 

@@ -81,9 +81,6 @@ public sealed class SignalRRelayClient : IRelayClient, IDisposable
 
     public double ServerTime => _clock.ServerTimeAt(LocalSeconds);
 
-    /// <summary>The round trip the clock estimate rests on, in seconds (infinite before the first sample).</summary>
-    public double ClockRoundTrip => _clock.BestRoundTrip;
-
     private double LocalSeconds => _local.Elapsed.TotalSeconds;
 
     public void Connect(string version)
