@@ -30,7 +30,7 @@ public static class OnlineHud
     private static readonly Color BannerBack = new(1f, 1f, 1f, 0.94f);
 
     /// <summary>The connecting panel over the whole screen; <paramref name="onHome"/> runs when the player leaves
-    /// through its home control.</summary>
+    /// through its home control or the back key.</summary>
     public static UIConnnecting BuildConnectingPanel(Transform parent, MultiplayerManager manager, System.Action onHome)
     {
         System.ArgumentNullException.ThrowIfNull(manager);
@@ -68,6 +68,7 @@ public static class OnlineHud
         ui.passedTimeTxt = waited;
         ui.estMatchingTime = manager.estimatedTime;
         ui.passedTime = manager.matchingTimePassed;
+        ui.onLeave = onHome;
         return ui;
     }
 

@@ -22,6 +22,10 @@ public class UIConnnecting : MonoBehaviour
     public FloatType estMatchingTime = new();
     public FloatType passedTime = new();
 
+    /// <summary>Leaves the match from the panel: its home control, and the back key while the panel is up, so a
+    /// connection that never comes never holds the player.</summary>
+    public System.Action? onLeave;
+
     private bool _isConnecting;
 
     public bool IsConnecting => _isConnecting;
@@ -87,6 +91,11 @@ public class UIConnnecting : MonoBehaviour
 
     protected override void Update()
     {
+        if (_isConnecting && onLeave is not null && Input.GetKeyDown(KeyCode.Escape))
+        {
+            onLeave();
+        }
+
         if (estMatchingTimeTxt is not null)
         {
             estMatchingTimeTxt.text = Shown(estMatchingTime.Value);

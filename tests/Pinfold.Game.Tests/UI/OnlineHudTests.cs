@@ -66,6 +66,26 @@ public sealed class OnlineHudTests
         m.Game.Backend.Tap(new Vector2(0, -224));
         m.Game.Backend.Step(2);
         Assert.Equal(1, left);
+
+        m.Game.Backend.PressKey(KeyCode.Escape);
+        m.Game.Backend.Step(2);
+        Assert.Equal(2, left);
+    }
+
+    [Fact]
+    public void The_back_key_leaves_through_the_panel_only_while_it_is_up()
+    {
+        using var m = ScriptedOnlineMatch.Start();
+        int left = 0;
+        Build(t => OnlineHud.BuildConnectingPanel(t, m.Manager, () => left++));
+        m.Game.Backend.Step(2);
+        m.Relay.ReachMaster();
+        m.Relay.EnterRoom("Match#0", "Bob");
+        m.Game.Backend.StepSeconds(1f);
+
+        m.Game.Backend.PressKey(KeyCode.Escape);
+        m.Game.Backend.Step(2);
+        Assert.Equal(0, left);
     }
 
     private static (ScriptedOnlineMatch Match, UIMultiplayerTimer Timer, System.Func<double> Advance) TimedMatch()
