@@ -1,5 +1,6 @@
 using Microsoft.AspNetCore.SignalR.Client;
 using Pinfold.Relay.Contracts;
+using Pinfold.Online;
 using Pinfold.Relay.Rooms;
 
 namespace Pinfold.Relay.Tests;

@@ -1,3 +1,4 @@
+using Pinfold.Online;
 using Pinfold.Relay.Rooms;
 
 namespace Pinfold.Relay.Tests;

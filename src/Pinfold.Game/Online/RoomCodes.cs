@@ -1,13 +1,15 @@
+using System;
 using System.Security.Cryptography;
 
-namespace Pinfold.Relay.Rooms;
+namespace Pinfold.Online;
 
 /// <summary>
 /// The codes of private rooms: six characters from an alphabet without the ones that are easily confused when
-/// read aloud or written by hand (0 and O, 1, I and L). Codes are drawn with a cryptographic generator, so knowing
+/// read aloud or written by hand (0 and O, 1, I and L). One rule on both sides of the wire: the relay draws and
+/// checks codes, the game checks what the player typed before asking. Codes are drawn with a cryptographic generator, so knowing
 /// one code tells nothing about another.
 /// </summary>
-public static class RoomCodes
+internal static class RoomCodes
 {
     public const string Alphabet = "23456789ABCDEFGHJKMNPQRSTUVWXYZ";
     public const int Length = 6;
