@@ -150,11 +150,11 @@ public sealed class RelayHub : Hub
 
         string version = session.Version!;
         await LeaveCurrentRoom(Id).ConfigureAwait(false);
-        var entry = _rooms.CreatePrivate(version, PrivateRoomName, _limits.MaxPlayersPerRoom, Id, session.Name);
+        var entry = await _rooms.CreatePrivate(version, PrivateRoomName, _limits.MaxPlayersPerRoom, Id, session.Name).ConfigureAwait(false);
         for (int draw = 0; draw < CodeDraws; draw++)
         {
             string code = RoomCodes.Draw();
-            if (_codes.TryAssign(code, entry.Room.Id))
+            if (await _codes.TryAssign(code, entry.Room.Id).ConfigureAwait(false))
             {
                 return new PrivateRoomReply(await Enter(session, entry).ConfigureAwait(false), code, "");
             }
@@ -184,7 +184,7 @@ public sealed class RelayHub : Hub
         }
 
         string? normalized = RoomCodes.Normalize(code);
-        string? roomId = normalized is null ? null : _codes.RoomOf(normalized);
+        string? roomId = normalized is null ? null : await _codes.RoomOf(normalized).ConfigureAwait(false);
         if (normalized is null || roomId is null)
         {
             _log.LogInformation("Connection {ConnectionId} tried a code no room has", Id);
@@ -197,7 +197,7 @@ public sealed class RelayHub : Hub
         }
 
         await LeaveCurrentRoom(Id).ConfigureAwait(false);
-        var result = _rooms.JoinById(roomId, version, Id, session.Name);
+        var result = await _rooms.JoinById(roomId, version, Id, session.Name).ConfigureAwait(false);
         if (result.Entry is null)
         {
             _log.LogInformation("Connection {ConnectionId} refused entry to private room {RoomId}: {Why}", Id, roomId, result.Refusal);
@@ -300,7 +300,7 @@ public sealed class RelayHub : Hub
         await Groups.RemoveFromGroupAsync(connectionId, exit.RoomId).ConfigureAwait(false);
         if (exit.Remaining is null)
         {
-            _codes.RemoveRoom(exit.RoomId);
+            await _codes.RemoveRoom(exit.RoomId).ConfigureAwait(false);
             _log.LogInformation("Connection {ConnectionId} left room {RoomId}, which is now deleted", connectionId, exit.RoomId);
             return;
         }

@@ -44,17 +44,17 @@ public sealed class RoomCodeTests
         Assert.Equal(kept, RoomCodes.Normalize(typed));
 
     [Fact]
-    public void A_code_opens_one_room_and_is_free_again_once_the_room_is_gone()
+    public async Task A_code_opens_one_room_and_is_free_again_once_the_room_is_gone()
     {
         var codes = new InMemoryRoomCodeDirectory();
-        Assert.True(codes.TryAssign("ABCDEF", "room1"));
-        Assert.False(codes.TryAssign("ABCDEF", "room2"));
-        Assert.False(codes.TryAssign("GHJKMN", "room1"));
-        Assert.Equal("room1", codes.RoomOf("ABCDEF"));
+        Assert.True(await codes.TryAssign("ABCDEF", "room1"));
+        Assert.False(await codes.TryAssign("ABCDEF", "room2"));
+        Assert.False(await codes.TryAssign("GHJKMN", "room1"));
+        Assert.Equal("room1", await codes.RoomOf("ABCDEF"));
 
-        codes.RemoveRoom("room1");
-        Assert.Null(codes.RoomOf("ABCDEF"));
-        Assert.True(codes.TryAssign("ABCDEF", "room2"));
+        await codes.RemoveRoom("room1");
+        Assert.Null(await codes.RoomOf("ABCDEF"));
+        Assert.True(await codes.TryAssign("ABCDEF", "room2"));
         Assert.Equal(1, codes.Count);
     }
 }

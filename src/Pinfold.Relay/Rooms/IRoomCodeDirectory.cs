@@ -8,12 +8,12 @@ public interface IRoomCodeDirectory
 {
     /// <summary>Gives <paramref name="code"/> to <paramref name="roomId"/>; false when the code is already
     /// taken.</summary>
-    bool TryAssign(string code, string roomId);
+    ValueTask<bool> TryAssign(string code, string roomId);
 
     /// <summary>The room the code opens, or null. The room may have gone since; the room store has the last
     /// word.</summary>
-    string? RoomOf(string code);
+    ValueTask<string?> RoomOf(string code);
 
     /// <summary>Forgets the code of a room that is gone; nothing happens when it had none.</summary>
-    void RemoveRoom(string roomId);
+    ValueTask RemoveRoom(string roomId);
 }

@@ -18,29 +18,29 @@ public sealed class InMemoryRoomCodeDirectory : IRoomCodeDirectory
         }
     }
 
-    public bool TryAssign(string code, string roomId)
+    public ValueTask<bool> TryAssign(string code, string roomId)
     {
         lock (_gate)
         {
             if (_codeOfRoom.ContainsKey(roomId) || !_roomOfCode.TryAdd(code, roomId))
             {
-                return false;
+                return ValueTask.FromResult(false);
             }
 
             _codeOfRoom.Add(roomId, code);
-            return true;
+            return ValueTask.FromResult(true);
         }
     }
 
-    public string? RoomOf(string code)
+    public ValueTask<string?> RoomOf(string code)
     {
         lock (_gate)
         {
-            return _roomOfCode.GetValueOrDefault(code);
+            return ValueTask.FromResult(_roomOfCode.GetValueOrDefault(code));
         }
     }
 
-    public void RemoveRoom(string roomId)
+    public ValueTask RemoveRoom(string roomId)
     {
         lock (_gate)
         {
@@ -48,6 +48,8 @@ public sealed class InMemoryRoomCodeDirectory : IRoomCodeDirectory
             {
                 _roomOfCode.Remove(code);
             }
+
+            return ValueTask.CompletedTask;
         }
     }
 }

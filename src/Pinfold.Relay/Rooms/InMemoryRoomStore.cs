@@ -40,10 +40,13 @@ public sealed class InMemoryRoomStore : IRoomStore
     public RoomEntry Create(string version, string roomName, int maxPlayers, string connectionId, string name) =>
         CreateRoom(version, roomName, maxPlayers, connectionId, name, isPrivate: false);
 
-    public RoomEntry CreatePrivate(string version, string roomName, int maxPlayers, string connectionId, string name) =>
-        CreateRoom(version, roomName, maxPlayers, connectionId, name, isPrivate: true);
+    public ValueTask<RoomEntry> CreatePrivate(string version, string roomName, int maxPlayers, string connectionId, string name) =>
+        ValueTask.FromResult(CreateRoom(version, roomName, maxPlayers, connectionId, name, isPrivate: true));
 
-    public RoomJoinResult JoinById(string roomId, string version, string connectionId, string name)
+    public ValueTask<RoomJoinResult> JoinById(string roomId, string version, string connectionId, string name) =>
+        ValueTask.FromResult(JoinByIdLocked(roomId, version, connectionId, name));
+
+    private RoomJoinResult JoinByIdLocked(string roomId, string version, string connectionId, string name)
     {
         lock (_gate)
         {
