@@ -19,6 +19,9 @@ internal sealed class AutoplayInput : IInputOverride
     /// <summary>Seconds between the two clicks of a line, so the selection can be seen.</summary>
     private const float PauseBetweenClicks = 0.3f;
 
+    /// <summary>Seconds a new match is left alone at first, so its empty board can be seen.</summary>
+    private const float StartDelay = 1f;
+
     private readonly IInputOverride? _inner;
     private readonly Queue<Vector2> _clicks = new();
     private AIOportunistic? _thinker;
@@ -84,6 +87,7 @@ internal sealed class AutoplayInput : IInputOverride
         {
             _thinker = new AIOportunistic();
             _thinkerMatch = gm;
+            _nextClickAt = Time.time + StartDelay;
         }
 
         _thinker.Init(gm.Dots, gm.ActionManager, gm.ticker);
