@@ -304,7 +304,7 @@ public static class GameplayView
         resume.gameObject.AddComponent<BackButtonCaller>();
         themes._pausePanelCloseButton = resume.GetComponent<Image>();
         var menu = TextButton(card.transform, "Menu", LanguageManager.Get("menu"), new Vector2(0, -216), new Vector2(600, 136), Track, Ink);
-        menu.onClick.AddListener(GoToMenu);
+        menu.onClick.AddListener(MenuNavigation.GoToMenu);
         themes._pausePanelHomeButton = menu.GetComponent<Image>();
         panel.gameObject.SetActive(false);
         return panel;
@@ -354,7 +354,7 @@ public static class GameplayView
         replay.onClick.AddListener(() => Screens.LoadScene(Screens.ActiveScene.buildIndex));
         themes._winPanelReplay = replay.GetComponent<Image>();
         var home = TextButton(card, "Home", LanguageManager.Get("menu"), new Vector2(0, -516), new Vector2(600, 136), Track, Ink);
-        home.onClick.AddListener(GoToMenu);
+        home.onClick.AddListener(MenuNavigation.GoToMenu);
         themes._winPanelHomeButton = home.GetComponent<Image>();
         panel.gameObject.SetActive(false);
         return winner;
@@ -369,19 +369,6 @@ public static class GameplayView
         bar = Picture(card, name + "Bar", new Vector2(0, y - 36), new Vector2(792, 32), GameplayArt.Pill, colour);
         bar.type = ImageType.Filled;
         return label;
-    }
-
-    /// <summary>To the menu; until a menu screen is registered, a fresh match stands in for it.</summary>
-    private static void GoToMenu()
-    {
-        if (Screens.IsRegistered(UIWinnerPanel.MenuScreen))
-        {
-            Screens.LoadScene(UIWinnerPanel.MenuScreen);
-        }
-        else
-        {
-            Screens.LoadScene(Screens.ActiveScene.buildIndex);
-        }
     }
 
     /// <summary>Hands a picture to the theme manager's slot of this screen.</summary>

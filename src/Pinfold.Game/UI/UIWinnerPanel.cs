@@ -3,6 +3,7 @@ using Localization;
 using Pinfold.Core;
 using Pinfold.Engine;
 using Pinfold.Engine.UI;
+using Pinfold.Utils;
 using Debug = Pinfold.Engine.Debug;
 
 namespace Pinfold.UI;
@@ -14,8 +15,6 @@ namespace Pinfold.UI;
 /// </summary>
 public class UIWinnerPanel : MonoBehaviour
 {
-    public const string MenuScreen = "MainMenu";
-
     public float timeToWait = 0.5f;
     public GameManager? gm;
     public Animator? animator;
@@ -93,7 +92,7 @@ public class UIWinnerPanel : MonoBehaviour
     {
         if (gm is { GameOver: true })
         {
-            Screens.LoadScene(MenuScreen);
+            MenuNavigation.GoToMenu();
             return;
         }
 

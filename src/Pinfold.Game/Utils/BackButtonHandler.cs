@@ -102,7 +102,7 @@ public class BackButtonHandler : MonoBehaviour
                 OpenPause();
                 break;
             case ThirdScreenIndex:
-                Screens.LoadScene(UIWinnerPanel.MenuScreen);
+                MenuNavigation.GoToMenu();
                 break;
         }
     }
