@@ -92,10 +92,15 @@ internal sealed class AutoplayInput : IInputOverride
 
         _thinker.Init(gm.Dots, gm.ActionManager, gm.ticker);
         _thinker.PlayerType = me.PlayerType;
-        if (_thinker.Think().OfType<MakeLine>().FirstOrDefault() is { A: { } a, B: { } b })
+        // The quick player's pick may be a line the board would refuse; then any legal line will do, so the
+        // autoplayer never keeps clicking a dot that cannot be joined.
+        var pick = _thinker.Think().OfType<MakeLine>().FirstOrDefault() is { A: { } a, B: { } b } && LegalLines.IsLegal(gm.Dots, a, b)
+            ? (a, b)
+            : LegalLines.FirstPair(gm.Dots, gm.Dots.GetAvailableDots());
+        if (pick is var (from, to))
         {
-            _clicks.Enqueue(Position(view, a));
-            _clicks.Enqueue(Position(view, b));
+            _clicks.Enqueue(Position(view, from));
+            _clicks.Enqueue(Position(view, to));
         }
     }
 
