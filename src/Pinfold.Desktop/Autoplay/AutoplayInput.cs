@@ -5,6 +5,7 @@ using Pinfold.Core;
 using Pinfold.Core.Command;
 using Pinfold.Engine;
 using Pinfold.Engine.Platform;
+using Pinfold.Engine.UI;
 using Pinfold.UI;
 
 namespace Pinfold.Desktop.Autoplay;
@@ -35,6 +36,12 @@ internal sealed class AutoplayInput : IInputOverride
     public void Read(RawInput input)
     {
         _inner?.Read(input);
+        if (!_down && input.Pointers.Count > 0)
+        {
+            // The script is pressing: its click goes through untouched.
+            return;
+        }
+
         if (_down)
         {
             // The press lasted one frame; now the release.
@@ -56,6 +63,14 @@ internal sealed class AutoplayInput : IInputOverride
                 input.Hover = _clicks.Peek();
             }
 
+            return;
+        }
+
+        if (!IsDotOnTop(_clicks.Peek()))
+        {
+            // A panel covers the board (paused, or the match is over): wait, and think again afterwards.
+            _clicks.Clear();
+            _nextClickAt = Time.time + PauseBetweenClicks;
             return;
         }
 
@@ -103,6 +118,9 @@ internal sealed class AutoplayInput : IInputOverride
             _clicks.Enqueue(Position(view, to));
         }
     }
+
+    /// <summary>Whether the pointer at this point would land on a dot, not on something drawn over the board.</summary>
+    private static bool IsDotOnTop(Vector2 at) => EventSystem.RaycastAt(at)?.gameObject.GetComponentInParent<UIDot>() is not null;
 
     private static Vector2 Position(DotsVizualiser view, Dot dot)
     {
