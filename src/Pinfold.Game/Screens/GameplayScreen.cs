@@ -67,6 +67,7 @@ public static class GameplayScreen
         System.ArgumentNullException.ThrowIfNull(players);
         return Screens.Build(() =>
         {
+            AppServices.Build(data);
             var go = new GameObject("GameManager");
             var ticker = go.AddComponent<Ticker>();
             ticker.tickDelta = new FloatType(TickDelta);

@@ -1,12 +1,13 @@
 using System;
 using System.Linq;
 using System.Numerics;
-using Localization;
 using Pinfold.Art;
+using Pinfold.Audio;
 using Pinfold.Core;
 using Pinfold.Data;
 using Pinfold.Engine;
 using Pinfold.Engine.UI;
+using Localization;
 using Pinfold.UI;
 using Pinfold.Utils;
 using static Pinfold.ScreenKit;
@@ -90,6 +91,7 @@ public static class GameplayView
         themes._soundButtonGameplay = soundIcon;
         var toggle = sound.gameObject.AddComponent<UIToggleSound>();
         toggle.soundImage = soundIcon;
+        toggle.tap = GameSounds.Shared.Tap;
         toggle.fallbackOn = GameplayArt.SoundOn;
         toggle.fallbackOff = GameplayArt.SoundOff;
         sound.onClick.AddListener(toggle.Toggle);
@@ -162,6 +164,8 @@ public static class GameplayView
         view.dotsContainer = dots;
         view.linesContainer = lines;
         view.triangleContainer = triangles;
+        view.drawLineSound = GameSounds.Shared.Line;
+        view.triangleSound = GameSounds.Shared.Triangle;
         view.drawLineSpeed = DrawLineSpeed;
         view.triangleFadeInTime = TriangleFadeInTime;
         view.dotTemplate = parent => MakeDot(parent, view);
@@ -297,13 +301,12 @@ public static class GameplayView
         var panel = Panel(parent, "PausePanel");
         var card = Card(panel.transform, "Card", Vector2.Zero, new Vector2(824, 720), Surface);
         themes._pausePanelContent = card;
-        ScreenKit.Text(card.transform, "Title", LanguageManager.Get("paused"), new Vector2(0, 232), new Vector2(728, 112), PanelTitle, Ink, bold: true);
-        ScreenKit.Text(card.transform, "Body", LanguageManager.Get("pausedBody"), new Vector2(0, 110), new Vector2(728, 112), Body, SoftInk);
-        var resume = TextButton(card.transform, "Resume", LanguageManager.Get("resume"), new Vector2(0, -48), new Vector2(600, 136), Accent, Color.white);
-        resume.onClick.AddListener(() => panel.Play(Animator.PanelHide));
+        Translated(ScreenKit.Text(card.transform, "Title", "", new Vector2(0, 200), new Vector2(728, 112), PanelTitle, Ink, bold: true), "pause");
+        var resume = TextButton(card.transform, "Resume", "resume", new Vector2(0, -8), new Vector2(600, 136), Accent, Color.white);
+        resume.onClick.AddListener(() => panel.Play(PanelStates.PanelHide));
         resume.gameObject.AddComponent<BackButtonCaller>();
         themes._pausePanelCloseButton = resume.GetComponent<Image>();
-        var menu = TextButton(card.transform, "Menu", LanguageManager.Get("menu"), new Vector2(0, -216), new Vector2(600, 136), Track, Ink);
+        var menu = TextButton(card.transform, "Menu", "home", new Vector2(0, -176), new Vector2(600, 136), Track, Ink);
         menu.onClick.AddListener(MenuNavigation.GoToMenu);
         themes._pausePanelHomeButton = menu.GetComponent<Image>();
         panel.gameObject.SetActive(false);
@@ -315,12 +318,12 @@ public static class GameplayView
         var panel = Panel(parent, "WatchVideoPanel");
         var card = Card(panel.transform, "Card", Vector2.Zero, new Vector2(824, 760), Surface);
         themes._videoPanelContent = card;
-        ScreenKit.Text(card.transform, "Title", LanguageManager.Get("undoLimit"), new Vector2(0, 250), new Vector2(728, 112), PanelTitle, Ink, bold: true);
-        ScreenKit.Text(card.transform, "Body", LanguageManager.Get("undoVideo"), new Vector2(0, 100), new Vector2(728, 168), Body, SoftInk);
-        var watch = TextButton(card.transform, "Watch", LanguageManager.Get("watch"), new Vector2(0, -80), new Vector2(600, 136), Accent, Color.white);
+        Translated(ScreenKit.Text(card.transform, "Title", "", new Vector2(0, 250), new Vector2(728, 112), PanelTitle, Ink, bold: true), "undo");
+        Translated(ScreenKit.Text(card.transform, "Body", "", new Vector2(0, 100), new Vector2(728, 168), Body, SoftInk), "undolimit");
+        var watch = TextButton(card.transform, "Watch", "watchvideo", new Vector2(0, -80), new Vector2(600, 136), Accent, Color.white);
         watch.onClick.AddListener(gm.ShowRewardAd);
-        var close = TextButton(card.transform, "Close", LanguageManager.Get("notNow"), new Vector2(0, -248), new Vector2(600, 136), Track, Ink);
-        close.onClick.AddListener(() => panel.Play(Animator.PanelHide));
+        var close = TextButton(card.transform, "Close", "nothanks", new Vector2(0, -248), new Vector2(600, 136), Track, Ink);
+        close.onClick.AddListener(() => panel.Play(PanelStates.PanelHide));
         close.gameObject.AddComponent<BackButtonCaller>();
         themes._videoPanelCloseButton = close.GetComponent<Image>();
         panel.gameObject.SetActive(false);
@@ -350,10 +353,10 @@ public static class GameplayView
         winner.winLogo = winLogo;
         winner.defeatLogo = loseLogo;
 
-        var replay = TextButton(card, "Replay", LanguageManager.Get("replay"), new Vector2(0, -356), new Vector2(600, 136), Accent, Color.white);
+        var replay = TextButton(card, "Replay", "playagain", new Vector2(0, -356), new Vector2(600, 136), Accent, Color.white);
         replay.onClick.AddListener(() => Screens.LoadScene(Screens.ActiveScene.buildIndex));
         themes._winPanelReplay = replay.GetComponent<Image>();
-        var home = TextButton(card, "Home", LanguageManager.Get("menu"), new Vector2(0, -516), new Vector2(600, 136), Track, Ink);
+        var home = TextButton(card, "Home", "home", new Vector2(0, -516), new Vector2(600, 136), Track, Ink);
         home.onClick.AddListener(MenuNavigation.GoToMenu);
         themes._winPanelHomeButton = home.GetComponent<Image>();
         panel.gameObject.SetActive(false);
@@ -369,6 +372,15 @@ public static class GameplayView
         bar = Picture(card, name + "Bar", new Vector2(0, y - 36), new Vector2(792, 32), GameplayArt.Pill, colour);
         bar.type = ImageType.Filled;
         return label;
+    }
+
+    /// <summary>Gives a label the text of a language key, refreshed in the current language.</summary>
+    private static void Translated(Text label, string key)
+    {
+        var translated = label.gameObject.AddComponent<TranslatedText>();
+        translated.key = key;
+        translated.text = label;
+        translated._isHeader = label.fontSize >= PanelTitle;
     }
 
     /// <summary>Hands a picture to the theme manager's slot of this screen.</summary>

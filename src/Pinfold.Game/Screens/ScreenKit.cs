@@ -3,6 +3,7 @@ using System.Numerics;
 using Pinfold.Art;
 using Pinfold.Engine;
 using Pinfold.Engine.UI;
+using Pinfold.UI;
 
 namespace Pinfold;
 
@@ -73,12 +74,16 @@ public static class ScreenKit
         return card;
     }
 
-    /// <summary>A button with a rounded face and a caption; hovered lighter, pressed darker and a little smaller.</summary>
-    public static Button TextButton(Transform parent, string name, string caption, Vector2 at, Vector2 size, Color face, Color ink)
+    /// <summary>A button with a rounded face and the text of a language key, in its own colour whatever the theme.</summary>
+    public static Button TextButton(Transform parent, string name, string captionKey, Vector2 at, Vector2 size, Color face, Color ink)
     {
         var go = Box(parent, name, at, size);
         ImageOn(go, GameplayArt.Card, face, raycast: true);
-        Text(go.transform, "Label", caption, Vector2.Zero, size - new Vector2(48, 16), Label, ink, bold: true);
+        var label = Text(go.transform, "Label", "", Vector2.Zero, size - new Vector2(48, 16), Label, ink, bold: true);
+        var caption = label.gameObject.AddComponent<InkedTranslatedText>();
+        caption.key = captionKey;
+        caption.text = label;
+        caption.ink = ink;
         return Styled(go.AddComponent<Button>());
     }
 
@@ -101,8 +106,8 @@ public static class ScreenKit
         var layer = panel.AddComponent<Canvas>();
         layer.overrideSorting = true;
         layer.sortingOrder = PanelLayer;
-        var animator = panel.AddComponent<Animator>();
-        animator.SnapTo(Animator.PanelHide);
+        var animator = PanelStates.AddTo(panel.AddComponent<Animator>());
+        animator.SnapTo(PanelStates.PanelHide);
         return animator;
     }
 

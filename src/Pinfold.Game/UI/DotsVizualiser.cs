@@ -8,6 +8,7 @@ using Pinfold.Core.Command;
 using Pinfold.Data;
 using Pinfold.Engine;
 using Pinfold.Engine.UI;
+using Pinfold.Utils;
 using Action = System.Action;
 using Debug = Pinfold.Engine.Debug;
 
@@ -39,8 +40,8 @@ public class DotsVizualiser : MonoBehaviour
     public Func<Transform, LineRenderer>? lineTemplate;
     public float drawLineSpeed = 2400f;
     public float triangleFadeInTime = 0.35f;
-    public AudioClip? drawLineSound;
-    public AudioClip? triangleSound;
+    public Sound? drawLineSound;
+    public Sound? triangleSound;
 
     /// <summary>True while no stroke or fade runs; taps are taken only then.</summary>
     public bool CanDraw = true;
@@ -66,7 +67,6 @@ public class DotsVizualiser : MonoBehaviour
     private Dictionary<Line, GameObject> _linesUIs = new();
     private bool? _hoverAllowed;
     private int _runningSequences;
-    private AudioSource? _audio;
 
     public static DotsVizualiser? Instance { get; private set; }
 
@@ -114,7 +114,7 @@ public class DotsVizualiser : MonoBehaviour
         }
 
         panel.SetActive(true);
-        panel.GetComponent<Animator>()?.Play(Animator.PanelShow);
+        panel.GetComponent<Animator>()?.Play(PanelStates.PanelShow);
         if (panel.transform.childCount > 0 && panel.transform.GetChild(0).gameObject.GetComponent<Animator>() is { } first)
         {
             first.enabled = true;
@@ -735,15 +735,13 @@ public class DotsVizualiser : MonoBehaviour
     private Vector2 LocalToCanvas(Vector3 local) =>
         boardContainer is null ? new Vector2(local.X, local.Y) : boardContainer.TransformPoint(new Vector2(local.X, local.Y));
 
-    private void PlayOneShot(AudioClip? clip)
+    private static void PlayOneShot(Sound? sound)
     {
-        if (clip is null)
+        // A sound still being made is skipped rather than waited for: the stroke must not stall.
+        if (sound is { IsReady: true, clip: { } clip })
         {
-            return;
+            SoundManager.Instance?.PlaySound(clip, Vector3.Zero);
         }
-
-        _audio ??= gameObject.GetComponent<AudioSource>() ?? gameObject.AddComponent<AudioSource>();
-        _audio.PlayOneShot(clip);
     }
 
     private static string Hex(Color c)

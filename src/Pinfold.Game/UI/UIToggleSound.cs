@@ -7,7 +7,7 @@ namespace Pinfold.UI;
 /// <summary>The sound switch: one tap turns both music and effects off, the next turns them on with a click.</summary>
 public class UIToggleSound : MonoBehaviour
 {
-    public AudioClip? tap;
+    public Sound? tap;
     public Image? soundImage;
     public Sprite? fallbackOn;
     public Sprite? fallbackOff;
@@ -27,10 +27,9 @@ public class UIToggleSound : MonoBehaviour
                 sound.SfxOn = true;
             }
 
-            if (tap is not null)
+            if (tap is { IsReady: true, clip: { } clip })
             {
-                var source = GetComponent<AudioSource>() ?? gameObject.AddComponent<AudioSource>();
-                source.PlayOneShot(tap);
+                sound?.PlaySound(clip, System.Numerics.Vector3.Zero);
             }
         }
         else if (sound is not null)

@@ -108,7 +108,7 @@ public class UIWinnerPanel : MonoBehaviour
         }
 
         panel.gameObject.SetActive(true);
-        panel.Play(Animator.PanelShow);
+        panel.Play(PanelStates.PanelShow);
     }
 
     protected override void OnEnable()
@@ -141,7 +141,7 @@ public class UIWinnerPanel : MonoBehaviour
         }
 
         yield return new WaitForSeconds(timeToWait);
-        animator?.Play(Animator.PanelShow);
+        animator?.Play(PanelStates.PanelShow);
     }
 
     private static void FillBar(Image? bar, float share, Mover owner)

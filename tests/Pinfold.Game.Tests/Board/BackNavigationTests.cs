@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pinfold.Engine;
 using Pinfold.Engine.UI;
+using Pinfold.UI;
 using Pinfold.Utils;
 using Xunit;
 
@@ -38,13 +39,13 @@ public sealed class BackNavigationTests
         using var s = BoardScreen.Start();
         s.Backend.PressKey(KeyCode.Escape);
         s.Backend.Step(2);
-        Assert.Equal(Animator.PanelShow, s.Objects.PausePanel.CurrentState);
+        Assert.Equal(PanelStates.PanelShow, s.Objects.PausePanel.CurrentState);
         Assert.NotNull(BackButtonHandler.controller!.targetButton);
 
         s.Backend.StepSeconds(0.5f);
         s.Backend.PressKey(KeyCode.Escape);
         s.Backend.Step(2);
-        Assert.Equal(Animator.PanelHide, s.Objects.PausePanel.CurrentState);
+        Assert.Equal(PanelStates.PanelHide, s.Objects.PausePanel.CurrentState);
     }
 
     [Fact]
@@ -77,15 +78,15 @@ public sealed class BackNavigationTests
         using var s = BoardScreen.Start();
         s.Backend.SetFocus(false);
         s.Backend.Step();
-        Assert.Equal(Animator.PanelShow, s.Objects.PausePanel.CurrentState);
+        Assert.Equal(PanelStates.PanelShow, s.Objects.PausePanel.CurrentState);
 
-        s.Objects.PausePanel.Play(Animator.PanelHide);
+        s.Objects.PausePanel.Play(PanelStates.PanelHide);
         s.Gm.GameOver = true;
         s.Backend.SetFocus(true);
         s.Backend.Step();
         s.Backend.SetFocus(false);
         s.Backend.Step();
-        Assert.Equal(Animator.PanelHide, s.Objects.PausePanel.CurrentState);
+        Assert.Equal(PanelStates.PanelHide, s.Objects.PausePanel.CurrentState);
     }
 
     [Fact]

@@ -163,7 +163,7 @@ public sealed class BoardViewTests
         Assert.Equal(before, s.Dots.Lines.Count);
         Assert.Equal(5, s.Gm.UndosCount);
         Assert.True(s.Objects.VideoPanel.gameObject.activeSelf);
-        Assert.Equal(Animator.PanelShow, s.Objects.VideoPanel.CurrentState);
+        Assert.Equal(PanelStates.PanelShow, s.Objects.VideoPanel.CurrentState);
 
         s.Gm.UndoAllowedForVideo = true;
         s.View.Undo();

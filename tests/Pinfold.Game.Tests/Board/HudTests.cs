@@ -101,9 +101,9 @@ public sealed class HudTests
         Assert.False(panel.animator!.gameObject.activeSelf);
         s.Settle();
         Assert.True(panel.animator.gameObject.activeSelf);
-        Assert.NotEqual(Animator.PanelShow, panel.animator.CurrentState);
+        Assert.NotEqual(PanelStates.PanelShow, panel.animator.CurrentState);
         s.Backend.StepSeconds(0.55f);
-        Assert.Equal(Animator.PanelShow, panel.animator.CurrentState);
+        Assert.Equal(PanelStates.PanelShow, panel.animator.CurrentState);
     }
 
     [Fact]
@@ -112,9 +112,9 @@ public sealed class HudTests
         using var s = BoardScreen.Start();
         var tap = s.Objects.Home.transform.position;
         s.Backend.Tap(new System.Numerics.Vector2(tap.X, tap.Y));
-        Assert.Equal(Animator.PanelShow, s.Objects.PausePanel.CurrentState);
+        Assert.Equal(PanelStates.PanelShow, s.Objects.PausePanel.CurrentState);
 
-        s.Objects.PausePanel.Play(Animator.PanelHide);
+        s.Objects.PausePanel.Play(PanelStates.PanelHide);
         s.Gm.GameOver = true;
         Screens.Register("MainMenu", 0, () => new GameObject("Menu"));
         s.Objects.WinnerPanel.OpenPauseMenu();
