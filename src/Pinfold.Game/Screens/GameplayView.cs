@@ -299,14 +299,14 @@ public static class GameplayView
     private static Animator BuildPausePanel(Transform parent, ThemesManager themes)
     {
         var panel = Panel(parent, "PausePanel");
-        var card = Card(panel.transform, "Card", Vector2.Zero, new Vector2(824, 720), Surface);
+        var card = Card(panel.transform, "Card", Vector2.Zero, new Vector2(824, 620), Surface);
         themes._pausePanelContent = card;
-        Translated(ScreenKit.Text(card.transform, "Title", "", new Vector2(0, 200), new Vector2(728, 112), PanelTitle, Ink, bold: true), "pause");
-        var resume = TextButton(card.transform, "Resume", "resume", new Vector2(0, -8), new Vector2(600, 136), Accent, Color.white);
+        Translated(ScreenKit.Text(card.transform, "Title", "", new Vector2(0, 190), new Vector2(728, 112), PanelTitle, Ink, bold: true), "pause");
+        var resume = TextButton(card.transform, "Resume", "resume", new Vector2(0, -10), new Vector2(600, 136), Accent, Color.white);
         resume.onClick.AddListener(() => panel.Play(PanelStates.PanelHide));
         resume.gameObject.AddComponent<BackButtonCaller>();
         themes._pausePanelCloseButton = resume.GetComponent<Image>();
-        var menu = TextButton(card.transform, "Menu", "home", new Vector2(0, -176), new Vector2(600, 136), Track, Ink);
+        var menu = TextButton(card.transform, "Menu", "home", new Vector2(0, -178), new Vector2(600, 136), Track, Ink);
         menu.onClick.AddListener(MenuNavigation.GoToMenu);
         themes._pausePanelHomeButton = menu.GetComponent<Image>();
         panel.gameObject.SetActive(false);
@@ -319,10 +319,10 @@ public static class GameplayView
         var card = Card(panel.transform, "Card", Vector2.Zero, new Vector2(824, 760), Surface);
         themes._videoPanelContent = card;
         Translated(ScreenKit.Text(card.transform, "Title", "", new Vector2(0, 250), new Vector2(728, 112), PanelTitle, Ink, bold: true), "undo");
-        Translated(ScreenKit.Text(card.transform, "Body", "", new Vector2(0, 100), new Vector2(728, 168), Body, SoftInk), "undolimit");
-        var watch = TextButton(card.transform, "Watch", "watchvideo", new Vector2(0, -80), new Vector2(600, 136), Accent, Color.white);
+        Translated(ScreenKit.Text(card.transform, "Body", "", new Vector2(0, 110), new Vector2(728, 168), Body, SoftInk), "undolimit");
+        var watch = TextButton(card.transform, "Watch", "watchvideo", new Vector2(0, -104), new Vector2(600, 136), Accent, Color.white);
         watch.onClick.AddListener(gm.ShowRewardAd);
-        var close = TextButton(card.transform, "Close", "nothanks", new Vector2(0, -248), new Vector2(600, 136), Track, Ink);
+        var close = TextButton(card.transform, "Close", "nothanks", new Vector2(0, -264), new Vector2(600, 136), Track, Ink);
         close.onClick.AddListener(() => panel.Play(PanelStates.PanelHide));
         close.gameObject.AddComponent<BackButtonCaller>();
         themes._videoPanelCloseButton = close.GetComponent<Image>();
