@@ -316,13 +316,13 @@ public static class GameplayView
     private static Animator BuildVideoPanel(Transform parent, GameManager gm, ThemesManager themes)
     {
         var panel = Panel(parent, "WatchVideoPanel");
-        var card = Card(panel.transform, "Card", Vector2.Zero, new Vector2(824, 760), Surface);
+        var card = Card(panel.transform, "Card", Vector2.Zero, new Vector2(824, 800), Surface);
         themes._videoPanelContent = card;
-        Translated(ScreenKit.Text(card.transform, "Title", "", new Vector2(0, 250), new Vector2(728, 112), PanelTitle, Ink, bold: true), "undo");
-        Translated(ScreenKit.Text(card.transform, "Body", "", new Vector2(0, 110), new Vector2(728, 168), Body, SoftInk), "undolimit");
-        var watch = TextButton(card.transform, "Watch", "watchvideo", new Vector2(0, -104), new Vector2(600, 136), Accent, Color.white);
+        Translated(ScreenKit.Text(card.transform, "Title", "", new Vector2(0, 300), new Vector2(728, 112), PanelTitle, Ink, bold: true), "undo");
+        Translated(ScreenKit.Text(card.transform, "Body", "", new Vector2(0, 124), new Vector2(728, 224), SmallPrint, SoftInk), "undolimit");
+        var watch = TextButton(card.transform, "Watch", "watchvideo", new Vector2(0, -100), new Vector2(600, 136), Accent, Color.white);
         watch.onClick.AddListener(gm.ShowRewardAd);
-        var close = TextButton(card.transform, "Close", "nothanks", new Vector2(0, -264), new Vector2(600, 136), Track, Ink);
+        var close = TextButton(card.transform, "Close", "nothanks", new Vector2(0, -260), new Vector2(600, 136), Track, Ink);
         close.onClick.AddListener(() => panel.Play(PanelStates.PanelHide));
         close.gameObject.AddComponent<BackButtonCaller>();
         themes._videoPanelCloseButton = close.GetComponent<Image>();
