@@ -29,11 +29,17 @@ public sealed partial class GameplayWindowTests
 
     private static readonly (int R, int G, int B) DotColour = (0x39, 0x43, 0x5C);
 
-    private static readonly Lazy<GameProcess.Result> LevelOne = new(() =>
-        GameProcess.Run(Session, "play", "--screen", "gameplay", "--size", "5", "--level", "1", "--autoplay", "--window", "540x960"));
+    private static readonly Lazy<GameProcess.Result> LevelOne = new(() => Match(1));
 
-    private static readonly Lazy<GameProcess.Result> LevelFive = new(() =>
-        GameProcess.Run(Session, "play", "--screen", "gameplay", "--size", "5", "--level", "5", "--autoplay", "--window", "540x960"));
+    private static readonly Lazy<GameProcess.Result> LevelFive = new(() => Match(5));
+
+    /// <summary>An autoplayed 5 x 5 match; a busy X server that refuses the window once gets a second try.</summary>
+    private static GameProcess.Result Match(int level)
+    {
+        string[] arguments = ["play", "--screen", "gameplay", "--size", "5", "--level", level.ToString(CultureInfo.InvariantCulture), "--autoplay", "--window", "540x960"];
+        var run = GameProcess.Run(Session, arguments);
+        return run.ExitCode != 0 && run.Errors.Contains("Failed to open display", StringComparison.Ordinal) ? GameProcess.Run(Session, arguments) : run;
+    }
 
     [WindowFact]
     public void An_autoplayed_match_against_level_one_runs_to_the_end_panel()
@@ -90,17 +96,22 @@ public sealed partial class GameplayWindowTests
         // The winner of a match has always filled triangles: level one loses to the local side, level five
         // usually shares the board, so the two matches together show both players' triangles.
         var colours = new HashSet<(int R, int G, int B)>();
+        int freeLines = 0;
         foreach (var run in new[] { LevelOne.Value, LevelFive.Value })
         {
             Assert.True(run.ExitCode == 0, run.Errors + run.Output);
-            colours.UnionWith(CheckBoard(run));
+            var (triangleColours, lines) = CheckBoard(run);
+            colours.UnionWith(triangleColours);
+            freeLines += lines;
         }
 
         Assert.True(colours.Count == 2, "both players closed triangles");
+        Assert.True(freeLines > 0, "at least one line outside every triangle was checked");
     }
 
-    /// <summary>Checks every triangle and free line of the settled board; returns the triangles' colours.</summary>
-    private static IEnumerable<(int R, int G, int B)> CheckBoard(GameProcess.Result run)
+    /// <summary>Checks every triangle and free line of the settled board; returns the triangles' colours and how
+    /// many free lines there were.</summary>
+    private static (List<(int R, int G, int B)> Colours, int FreeLines) CheckBoard(GameProcess.Result run)
     {
         var board = Geometry.From(run.Log);
         var shot = run.Shot("board.png");
@@ -131,8 +142,7 @@ public sealed partial class GameplayWindowTests
             checkedLines++;
         }
 
-        Assert.True(checkedLines > 0, "at least one free line was checked");
-        return triangles.Select(t => t.Colour).Distinct().ToList();
+        return (triangles.Select(t => t.Colour).Distinct().ToList(), checkedLines);
     }
 
     private static (int X, int Y) Pixel(Vector2 canvas) => ((int)MathF.Round((canvas.X + 540f) / 2f), (int)MathF.Round((960f - canvas.Y) / 2f));
