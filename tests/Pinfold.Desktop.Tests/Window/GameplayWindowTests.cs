@@ -20,9 +20,10 @@ public sealed partial class GameplayWindowTests
         screenshot {dir}/start.png
         waitfor Selected 10
         screenshot {dir}/selection.png
-        waitfor EndPanel 80
+        waitfor BoardSettled 80
         screenshot {dir}/board.png
-        wait 1.5
+        waitfor EndPanel 5
+        wait 1
         screenshot {dir}/end.png
         quit
         """;
