@@ -331,7 +331,8 @@ public static class GameplayView
 
         winner.gm = gm;
         winner.animator = panel;
-        winner.boardSettled = new GameObject("BoardSettled", holder.transform);
+        // An empty picture, so that scripts, which wait for what is drawn, can wait for the settled board.
+        winner.boardSettled = Picture(holder.transform, "BoardSettled", Vector2.Zero, Vector2.One, null, Color.clear).gameObject;
         winner.boardSettled.SetActive(false);
         winner.PausePanel = pause;
         winner.title = ScreenKit.Text(card, "Title", "", new Vector2(0, 410), new Vector2(824, 152), ResultLine, Ink, bold: true);

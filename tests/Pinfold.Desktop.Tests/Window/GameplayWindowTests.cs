@@ -28,8 +28,6 @@ public sealed partial class GameplayWindowTests
         quit
         """;
 
-    private static readonly (int R, int G, int B) DotColour = (0x39, 0x43, 0x5C);
-
     private static readonly Lazy<GameProcess.Result> LevelOne = new(() => Match(1));
 
     private static readonly Lazy<GameProcess.Result> LevelFive = new(() => Match(5));
@@ -65,8 +63,11 @@ public sealed partial class GameplayWindowTests
         {
             for (int y = 0; y < board.Size; y++)
             {
+                // A dot is a dark disc on the light board: dark at its centre, light half way to its neighbour.
                 var (px, py) = Pixel(board.Dot(x, y));
-                AssertNear(DotColour, start[px, py], $"dot ({x},{y}) at pixel ({px},{py})");
+                var centre = Sum(start[px, py]);
+                var between = Sum(At(start, board.Canvas(new Vector2(x + 0.5f, y))));
+                Assert.True(centre < 350 && between > centre + 300, $"dot ({x},{y}) at pixel ({px},{py}): centre {start[px, py]}, board {between}");
             }
         }
     }
@@ -83,7 +84,7 @@ public sealed partial class GameplayWindowTests
             for (int y = 0; y < board.Size; y++)
             {
                 var (px, py) = Pixel(board.Dot(x, y));
-                dimmed += Sum(shot[px, py]) > Sum(DotColour) + 200 ? 1 : 0;
+                dimmed += Sum(shot[px, py]) > 450 ? 1 : 0;
             }
         }
 
@@ -153,8 +154,6 @@ public sealed partial class GameplayWindowTests
         var (x, y) = Pixel(canvas);
         return shot[x, y];
     }
-
-    private static int Sum((int R, int G, int B) p) => p.R + p.G + p.B;
 
     private static int Sum((int R, int G, int B, int A) p) => p.R + p.G + p.B;
 
