@@ -116,16 +116,35 @@ internal static class BoardInvariants
             }
         }
 
+        // A triangle around a filled one is never awarded; only one line closing both at once can give that.
+        foreach (var outer in board.Triangles)
+        {
+            foreach (var inner in board.Triangles)
+            {
+                if (!ReferenceEquals(inner, outer) && !ReferenceEquals(inner.l1, outer.l1) && Encloses(outer, inner))
+                {
+                    return $"triangle {outer} holds triangle {inner}, which another line closed";
+                }
+            }
+        }
+
         return null;
     }
+
+    private static bool Encloses(Triangle outer, Triangle inner) =>
+        new[] { inner.a, inner.b, inner.c }.All(c =>
+            ReferenceEquals(c, outer.a) || ReferenceEquals(c, outer.b) || ReferenceEquals(c, outer.c) || StrictlyInside(c, outer));
 
     private static string? FillsBreach(Dots board, bool winningShare)
     {
         double total = (board.width - 1) * (board.height - 1);
         double areaA = board.Triangles.Where(t => t.playerId == 0).Sum(t => LatticeGeometry.DoubleArea(t)) / 2.0;
         double areaB = board.Triangles.Where(t => t.playerId == 1).Sum(t => LatticeGeometry.DoubleArea(t)) / 2.0;
-        double expectedA = winningShare && areaA / total >= 0.5 - 1e-6 ? WinningShare : areaA / total;
-        if (Math.Abs(board.playerFillA - expectedA) > 1e-4)
+        double expectedA = winningShare && areaA / total >= 0.5 ? WinningShare : areaA / total;
+
+        // Exactly one half, summed in single precision, can fall just short of it and miss the winning share.
+        bool halfByRounding = winningShare && areaA / total == 0.5 && Math.Abs(board.playerFillA - 0.5) <= 1e-5;
+        if (Math.Abs(board.playerFillA - expectedA) > 1e-4 && !halfByRounding)
         {
             return $"PlayerA's fill is {board.playerFillA}, its triangles make {areaA} of {total}";
         }
