@@ -18,26 +18,6 @@ public class ReceivedBytesProperties
     /// <summary>The length of each command's form, by event code.</summary>
     private static readonly int[] FormLength = [6, 6, 8, 8, 10];
 
-    /// <summary>A command as a receiver makes it for an event code, or null for a code no command has.</summary>
-    private static Action? Blank(byte code, Dots board)
-    {
-        Action? blank = code switch
-        {
-            PlayerStartTurn.ID => new PlayerStartTurn(),
-            PlayerEndTurn.ID => new PlayerEndTurn(),
-            SelectDot.ID => new SelectDot(),
-            DeselectDot.ID => new DeselectDot(),
-            MakeLine.ID => new MakeLine(),
-            _ => null,
-        };
-        if (blank is not null)
-        {
-            blank.Dots = board;
-        }
-
-        return blank;
-    }
-
     /// <summary>A command that already holds fields of its own, so a partial take would show.</summary>
     private static Action Filled(byte code, Dots board, System.Random random)
     {
@@ -97,7 +77,7 @@ public class ReceivedBytesProperties
             var board = Boards.Empty(3 + random.Next(8));
             byte code = (byte)random.Next(6);
             var data = Received(random, board.width);
-            var command = random.Next(2) == 0 || code > MakeLine.ID ? Blank(code, board) : Filled(code, board, random);
+            var command = random.Next(2) == 0 || code > MakeLine.ID ? ReceivedCommands.Blank(code, board) : Filled(code, board, random);
             if (command is null)
             {
                 continue;
