@@ -1,34 +1,143 @@
+using System;
+using System.Collections.Concurrent;
 using System.Collections.Generic;
+using System.Linq;
+using System.Threading.Tasks;
 using Pinfold.Engine;
 using Pinfold.UI;
 
 namespace Pinfold.Art;
 
 /// <summary>
-/// The four themes, drawn once on first use and shared by every screen, in the order of their type.
+/// The four themes, in the order of their type, with a small sample picture of each for the theme menu. A theme
+/// is drawn once, the first time it is needed, its pictures painted side by side on the thread pool (painting
+/// touches nothing but its own pictures). <see cref="StartDrawing"/> draws the others in the background, so the
+/// screen that opens first waits only for the theme it shows.
 /// </summary>
 public static class ThemeLibrary
 {
-    private static List<Theme>? _all;
+    private static readonly object Gate = new();
+    private static Entry[]? _entries;
 
-    public static IReadOnlyList<Theme> All => _all ??= Create();
-
-    public static Theme Of(ThemesManager.Themes type) => All[(int)type];
-
-    private static List<Theme> Create() => new()
+    /// <summary>The four themes, every picture drawn.</summary>
+    public static IReadOnlyList<Theme> All
     {
-        Plain(ThemesManager.Themes.Classic, new Color32(40, 110, 220, 255), new Color32(240, 140, 30, 255)),
-        Plain(ThemesManager.Themes.Mountain, new Color32(30, 120, 200, 255), new Color32(230, 120, 40, 255)),
-        Plain(ThemesManager.Themes.Yellow, new Color32(60, 70, 190, 255), new Color32(210, 120, 20, 255)),
-        Plain(ThemesManager.Themes.Doodle, new Color32(30, 90, 200, 255), new Color32(220, 90, 30, 255)),
-    };
+        get
+        {
+            var entries = Entries();
+            foreach (var entry in entries)
+            {
+                Draw(entry);
+            }
 
-    // Until the pictures are drawn a theme is its colours alone; screens skip the pictures it lacks.
-    private static Theme Plain(ThemesManager.Themes type, Color32 one, Color32 two) => new()
+            return entries.Select(e => e.Theme).ToList();
+        }
+    }
+
+    /// <summary>
+    /// The four themes at once, with their colours and font; a theme's pictures may still be drawing. A screen
+    /// that lists them (the theme menu) takes these; applying one waits for its pictures (<see cref="WaitUntilDrawn"/>).
+    /// </summary>
+    public static IReadOnlyList<Theme> Planned => Entries().Select(e => e.Theme).ToList();
+
+    public static Theme Of(ThemesManager.Themes type)
     {
-        ThemeType = type,
-        ThemeFontColor = new Color(0.15f, 0.17f, 0.24f, 1f),
-        PlayerOneColor = one,
-        PlayerTwoColor = two,
-    };
+        var entry = Entries()[(int)type];
+        Draw(entry);
+        return entry.Theme;
+    }
+
+    /// <summary>The theme menu's sample of <paramref name="type"/>.</summary>
+    public static Sprite PreviewOf(ThemesManager.Themes type)
+    {
+        var entry = Entries()[(int)type];
+        lock (entry)
+        {
+            return entry.Preview ??= entry.Art.Preview();
+        }
+    }
+
+    /// <summary>Draws <paramref name="first"/> and then the other themes in the background.</summary>
+    public static Task StartDrawing(ThemesManager.Themes first = ThemesManager.Themes.Classic)
+    {
+        var entries = Entries();
+        var order = entries.OrderBy(e => e.Theme.ThemeType == first ? 0 : 1).ToList();
+        return Task.Run(() => order.ForEach(Draw));
+    }
+
+    /// <summary>Returns once every picture of <paramref name="theme"/> is drawn (at once for a theme of no library).</summary>
+    public static void WaitUntilDrawn(Theme theme)
+    {
+        ArgumentNullException.ThrowIfNull(theme);
+        if (_entries?.FirstOrDefault(e => ReferenceEquals(e.Theme, theme)) is { } entry)
+        {
+            Draw(entry);
+        }
+    }
+
+    private static Entry[] Entries()
+    {
+        lock (Gate)
+        {
+            return _entries ??= Enum.GetValues<ThemesManager.Themes>().Select(type => new Entry(new ThemeArt(Palettes.Of(type)))).ToArray();
+        }
+    }
+
+    /// <summary>Draws the entry's pictures unless another thread already has or is; then waits for them.</summary>
+    private static void Draw(Entry entry)
+    {
+        bool mine;
+        lock (entry)
+        {
+            mine = !entry.Claimed;
+            entry.Claimed = true;
+        }
+
+        if (!mine)
+        {
+            entry.Done.Task.Wait();
+            return;
+        }
+
+        try
+        {
+            Parallel.ForEach(Partitioner.Create(entry.Jobs, loadBalance: true), job => job());
+            entry.Done.SetResult();
+        }
+        catch (Exception e)
+        {
+            entry.Done.SetException(e);
+            throw;
+        }
+    }
+
+    private sealed class Entry
+    {
+        public Entry(ThemeArt art)
+        {
+            Art = art;
+            (Theme, var pictures) = art.Plan();
+            Jobs = [.. pictures, DrawPreview];
+        }
+
+        public ThemeArt Art { get; }
+
+        public Theme Theme { get; }
+
+        public Action[] Jobs { get; }
+
+        public Sprite? Preview { get; set; }
+
+        private void DrawPreview()
+        {
+            lock (this)
+            {
+                Preview ??= Art.Preview();
+            }
+        }
+
+        public bool Claimed { get; set; }
+
+        public TaskCompletionSource Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    }
 }
