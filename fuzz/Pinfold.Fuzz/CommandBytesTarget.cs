@@ -11,8 +11,8 @@ namespace Pinfold.Fuzz;
 
 /// <summary>
 /// Any bytes as commands received from the other phone. The first byte picks the board size (3 to 10); then each
-/// record is an event code, a length and that many bytes of content. Each event is rebuilt as the receiver does;
-/// bytes a command refuses must leave it as it was, bytes it takes must be its own form. Lines that are legal on
+/// record is an event code, a length and that many bytes of content. Each event goes through the game's receive
+/// path, which must hand on only commands that are exactly the bytes received. Lines that are legal on
 /// the board are drawn through a history and checked against the rules; at the end the lines are undone and
 /// redone one at a time, and each step must give back the very objects the board held then.
 /// </summary>
@@ -52,21 +52,14 @@ internal static class CommandBytesTarget
 
     private static MakeLine? Receive(Dots board, byte code, byte[] content)
     {
-        var command = ReceivedCommands.Blank(code, board);
+        // Through the game's own receive path; whatever it hands on must be exactly the bytes it was given.
+        var command = RelayCommands.Rebuild(code, content, board, out _);
         if (command is null)
         {
             return null;
         }
 
-        var before = command.Serialize();
-        command.Deserialize(content);
         var after = command.Serialize();
-        if (after.AsSpan().SequenceEqual(before))
-        {
-            return null;
-        }
-
-        // Taken: the command must now be exactly the bytes it was given, less anything beyond its length.
         if (after.Length == 0 || content.Length < after.Length || !content.AsSpan(0, after.Length).SequenceEqual(after))
         {
             throw new InvalidOperationException(

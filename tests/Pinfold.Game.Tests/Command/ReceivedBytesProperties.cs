@@ -18,6 +18,17 @@ public class ReceivedBytesProperties
     /// <summary>The length of each command's form, by event code.</summary>
     private static readonly int[] FormLength = [6, 6, 8, 8, 10];
 
+    /// <summary>The command of each event code.</summary>
+    private static readonly Type[] Kinds = [typeof(PlayerStartTurn), typeof(PlayerEndTurn), typeof(SelectDot), typeof(DeselectDot), typeof(MakeLine)];
+
+    /// <summary>A command as a receiver makes it before reading the bytes: parameterless, given the board.</summary>
+    private static Action Blank(byte code, Dots board)
+    {
+        var blank = (Action)Activator.CreateInstance(Kinds[code])!;
+        blank.Dots = board;
+        return blank;
+    }
+
     /// <summary>A command that already holds fields of its own, so a partial take would show.</summary>
     private static Action Filled(byte code, Dots board, System.Random random)
     {
@@ -75,13 +86,9 @@ public class ReceivedBytesProperties
         for (int n = 0; n < Inputs; n++)
         {
             var board = Boards.Empty(3 + random.Next(8));
-            byte code = (byte)random.Next(6);
+            byte code = (byte)random.Next(Kinds.Length);
             var data = Received(random, board.width);
-            var command = random.Next(2) == 0 || code > MakeLine.ID ? ReceivedCommands.Blank(code, board) : Filled(code, board, random);
-            if (command is null)
-            {
-                continue;
-            }
+            var command = random.Next(2) == 0 ? Blank(code, board) : Filled(code, board, random);
 
             var before = command.Serialize();
             var text = command.ToString();
@@ -108,6 +115,45 @@ public class ReceivedBytesProperties
                 Assert.Same(board.GetDot(data[4], data[5]), line.B);
                 Assert.Null(line.Line);
                 Assert.Empty(line.Triangles);
+            }
+        }
+    }
+
+    /// <summary>Content as a relay could deliver it: bytes most of the time, else nothing or something else.</summary>
+    private static object? Content(System.Random random, int size) => random.Next(10) switch
+    {
+        0 => null,
+        1 => "text",
+        2 => new int[] { 4, 0, 0, 0 },
+        _ => Received(random, size),
+    };
+
+    [Fact]
+    public void The_receive_path_hands_on_only_whole_commands_for_any_code_and_content()
+    {
+        var random = new System.Random(99);
+        for (int n = 0; n < Inputs; n++)
+        {
+            var board = Boards.Empty(3 + random.Next(8));
+            byte code = (byte)(random.Next(4) == 0 ? random.Next(256) : random.Next(6));
+            var content = Content(random, board.width);
+
+            var command = RelayCommands.Rebuild(code, content, board, out string problem);
+
+            string input = $"input {n}: code {code}, content {(content is byte[] b ? Convert.ToHexString(b) : content)}";
+            if (command is null)
+            {
+                Assert.False(string.IsNullOrEmpty(problem), $"{input}: dropped without a reason");
+                continue;
+            }
+
+            var bytes = Assert.IsType<byte[]>(content);
+            Assert.True(code < Kinds.Length && command.GetType() == Kinds[code], $"{input}: became a {command.GetType().Name}");
+            Assert.True(bytes.AsSpan(0, FormLength[code]).SequenceEqual(command.Serialize()), input);
+            if (command is MakeLine line)
+            {
+                Assert.Same(board.GetDot(bytes[2], bytes[3]), line.A);
+                Assert.Same(board.GetDot(bytes[4], bytes[5]), line.B);
             }
         }
     }
