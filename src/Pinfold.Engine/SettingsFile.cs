@@ -133,13 +133,71 @@ internal static class SettingsFile
                 }
             }
         }
-        catch (Exception e) when (e is JsonException or DecoderFallbackException or ArgumentException)
+        catch (Exception e) when (e is JsonException or DecoderFallbackException or ArgumentException or InvalidOperationException)
         {
+            // A text that is not UTF-8 shows only when a name or string is decoded, which the reader reports as an
+            // invalid operation. Either way the entries that came whole before the damage are still good.
             values.Clear();
+            bad.Clear();
+            KeepWholeEntries(json, values, bad);
             return new SettingsSnapshot(values, bad, e.Message, null);
         }
 
         return new SettingsSnapshot(values, bad, null, null);
+    }
+
+    /// <summary>Reads entry by entry up to the first damage, as a file cut short by a full disk or a failing
+    /// machine still holds its first entries whole; an entry whose name cannot be decoded is skipped by name.</summary>
+    private static void KeepWholeEntries(ReadOnlySpan<byte> json, Dictionary<string, SettingsValue> values, List<string> bad)
+    {
+        var reader = new Utf8JsonReader(json);
+        try
+        {
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+            {
+                return;
+            }
+
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                string? name = NameOrNull(ref reader);
+                if (!reader.Read())
+                {
+                    return;
+                }
+
+                using var entry = JsonDocument.ParseValue(ref reader);
+                if (name is null)
+                {
+                    bad.Add("(a name that is not UTF-8)");
+                }
+                else if (TryReadValue(entry.RootElement, out var value))
+                {
+                    values[name] = value;
+                }
+                else
+                {
+                    values.Remove(name);
+                    bad.Add(name);
+                }
+            }
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        {
+            // The damage itself: what was read before it stays.
+        }
+    }
+
+    private static string? NameOrNull(ref Utf8JsonReader reader)
+    {
+        try
+        {
+            return reader.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
     }
 
     private static bool TryReadValue(JsonElement e, out SettingsValue value)
@@ -182,8 +240,16 @@ internal static class SettingsFile
 
         if (e.TryGetProperty("string", out var s) && s.ValueKind == JsonValueKind.String)
         {
-            value = SettingsValue.Of(s.GetString() ?? "");
-            return true;
+            try
+            {
+                value = SettingsValue.Of(s.GetString() ?? "");
+                return true;
+            }
+            catch (InvalidOperationException)
+            {
+                // Bytes that are not UTF-8: this entry is bad, the others are not.
+                return false;
+            }
         }
 
         return false;

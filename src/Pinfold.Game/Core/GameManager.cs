@@ -392,6 +392,9 @@ public class GameManager : ManagerMono<GameManager>, IMatchContext
         PlayerWins(w, covered, w.PlayerName + " " + LanguageManager.Get(key) + "!");
     }
 
+    /// <summary>Ends the match with nobody winning, for <paramref name="reason"/> (a lost connection).</summary>
+    public void EndWithoutWinner(string reason) => EndMatch(PlayerType.None, 0f, reason);
+
     private void EndMatch(PlayerType winner, float covered, string reason)
     {
         StopAllCoroutines();
