@@ -101,9 +101,10 @@ public sealed class GamesServiceFile
 
     private void KeepAside(string reason)
     {
-        var aside = Path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmssfff", CultureInfo.InvariantCulture);
+        var stamp = Path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmssfff", CultureInfo.InvariantCulture);
         try
         {
+            var aside = FreeName(stamp);
             File.Move(Path, aside, overwrite: false);
             Debug.LogWarning($"Games service file {Path} could not be read ({reason}); kept it as {aside} and started empty.");
         }
@@ -111,6 +112,18 @@ public sealed class GamesServiceFile
         {
             Debug.LogWarning($"Games service file {Path} could not be read ({reason}) nor kept aside ({e.Message}); starting empty.");
         }
+    }
+
+    /// <summary>The stamped name, or it with a number added when a copy kept in the same millisecond holds it.</summary>
+    private static string FreeName(string stamp)
+    {
+        var name = stamp;
+        for (var n = 1; File.Exists(name); n++)
+        {
+            name = stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
+        }
+
+        return name;
     }
 
     /// <summary>Holds the lock file while a change is read, applied and written; when another copy keeps it
