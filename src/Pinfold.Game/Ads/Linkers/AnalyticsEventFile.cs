@@ -11,7 +11,8 @@ namespace Ads.Linkers;
 
 /// <summary>
 /// The desktop analytics service: every event is one JSON line appended to "analytics.jsonl" in the profile
-/// folder. Lines are appended whole, one write each, from any thread. A file that cannot be written (a full
+/// folder. Lines are appended whole, one write each, from any thread; a line left cut short in the file is ended
+/// before the next event so that every later line is whole. A file that cannot be written (a full
 /// disk, no permission) is logged once and the events are dropped; the game never stops for analytics.
 /// </summary>
 public sealed class AnalyticsEventFile : IAnalyticsService
@@ -61,13 +62,27 @@ public sealed class AnalyticsEventFile : IAnalyticsService
             try
             {
                 using var stream = new FileStream(Path, FileMode.Append, FileAccess.Write, FileShare.ReadWrite);
-                stream.Write(line);
+                // A line cut short (a killed process, a full disk) is closed off so this event is a line of its own.
+                stream.Write(EndsMidLine() ? [(byte)'\n', .. line] : line);
             }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException)
             {
                 ReportFailure(e);
             }
         }
+    }
+
+    /// <summary>True when the file's last byte does not end a line.</summary>
+    private bool EndsMidLine()
+    {
+        using var reader = new FileStream(Path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        if (reader.Length == 0)
+        {
+            return false;
+        }
+
+        reader.Seek(-1, SeekOrigin.End);
+        return reader.ReadByte() != '\n';
     }
 
     private byte[] Line(string name, IReadOnlyList<AnalyticsParameter> parameters)
