@@ -8,8 +8,9 @@ namespace Pinfold.Utils;
 
 /// <summary>
 /// The back key: it taps the back button of the open panel, or, with none registered, does the screen's default
-/// (the quit question on the menu, the pause panel in a match, the menu from the third screen). Losing focus in
-/// a match opens the pause panel too. One handler lives for the whole run; the newest one wins.
+/// (the quit question on the menu, the pause panel in a match, the menu after a match and from the third
+/// screen). Losing focus in a match opens the pause panel too. One handler lives for the whole run; the newest
+/// one wins.
 /// </summary>
 public class BackButtonHandler : MonoBehaviour
 {
@@ -97,6 +98,10 @@ public class BackButtonHandler : MonoBehaviour
         {
             case MenuIndex:
                 QuitQuestion?.Invoke();
+                break;
+            case GameplayIndex when GameManager.Instance is { GameOver: true }:
+                // The end panel covers the pause panel, so a finished match is left for the menu, as its pause control does.
+                MenuNavigation.GoToMenu();
                 break;
             case GameplayIndex:
                 OpenPause();

@@ -112,17 +112,7 @@ public sealed class RelayProcessFaultTests : IDisposable
         }
     }
 
-    /// <summary>Steps frames, giving the network time between them, until <paramref name="condition"/> holds.</summary>
-    private static void Until(Func<bool> condition)
-    {
-        var deadline = DateTime.UtcNow + Patience;
-        while (!condition())
-        {
-            Assert.True(DateTime.UtcNow < deadline, "timed out");
-            EngineLoop.RunFrame(0.02f);
-            Thread.Sleep(2);
-        }
-    }
+    private static void Until(Func<bool> condition) => NetworkFrames.Until(condition, Patience);
 
     private static int FreePort()
     {
