@@ -17,6 +17,11 @@ internal sealed class FrameRenderer
 
     private readonly TextureCache _textures;
     private readonly FontLibrary _fonts;
+    private int _commands;
+    private int _triangles;
+    private int _glyphs;
+    private int _textureSwitches;
+    private uint _lastTexture;
 
     public FrameRenderer(TextureCache textures, FontLibrary fonts)
     {
@@ -34,6 +39,10 @@ internal sealed class FrameRenderer
         }
 
         var clipped = false;
+        _commands = frame.Commands.Count;
+        _triangles = _glyphs = _textureSwitches = 0;
+
+        _lastTexture = uint.MaxValue;
         foreach (var command in frame.Commands)
         {
             switch (command)
@@ -57,6 +66,17 @@ internal sealed class FrameRenderer
         {
             Raylib.EndScissorMode();
         }
+    }
+
+    /// <summary>Adds what the last frame drew to the profile.</summary>
+    public void CountInto(FrameProfile profile)
+    {
+        profile.Count("commands", _commands);
+        profile.Count("triangles", _triangles);
+        profile.Count("glyphs", _glyphs);
+        profile.Count("texture switches", _textureSwitches);
+        profile.Count("texture uploads", _textures.UploadsThisFrame);
+        profile.Count("uploaded kilopixels", (int)(_textures.PixelsUploadedThisFrame / 1000));
     }
 
     /// <summary>Covers the window with the picture, keeping its shape: what does not fit is cut off evenly.</summary>
@@ -101,7 +121,20 @@ internal sealed class FrameRenderer
             return;
         }
 
-        Emit(_textures.Get(command.Texture).Id, command.Vertices, box.ToWindow);
+        var id = _textures.Get(command.Texture).Id;
+        Note(id);
+        _triangles += command.Vertices.Count / 3;
+
+        Emit(id, command.Vertices, box.ToWindow);
+    }
+
+    private void Note(uint texture)
+    {
+        if (texture != _lastTexture)
+        {
+            _textureSwitches++;
+            _lastTexture = texture;
+        }
     }
 
     /// <summary>
@@ -147,7 +180,10 @@ internal sealed class FrameRenderer
 
         var size = text.Size * box.Scale;
         var c = text.Color;
-        Raylib.DrawTextEx(_fonts.Resolve(text.Font), text.Text, box.ToWindow(text.TopLeft), size, FontLibrary.Spacing(size),
+        var font = _fonts.Resolve(text.Font);
+        Note(font.Texture.Id);
+        _glyphs += text.Text.Length;
+        Raylib.DrawTextEx(font, text.Text, box.ToWindow(text.TopLeft), size, FontLibrary.Spacing(size),
             new Color(c.r, c.g, c.b, c.a));
     }
 

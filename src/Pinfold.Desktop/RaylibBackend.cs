@@ -27,6 +27,7 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
     private readonly RaylibAudio _audio;
     private readonly FrameInputBatcher? _events;
     private readonly EdgeSmoothing? _smoothing;
+    private readonly FrameMemory _shown = new();
     private double _lastFrame;
     private bool _focused = true;
     private bool _minimised;
@@ -94,6 +95,9 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
 
     public FrameTimeStats FrameTimes { get; } = new();
 
+    /// <summary>When set, each frame's parts are timed and its drawing counted.</summary>
+    public FrameProfile? Profile { get; set; }
+
     /// <summary>When set, input comes from it instead of the mouse and keyboard.</summary>
     public IInputOverride? InputOverride { get; set; }
 
@@ -138,6 +142,7 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
         _lastFrame = now;
         FrameTimes.Add(elapsed * 1000.0);
         _audio.Update();
+        Profile?.Start();
 
         // A long stall (a dragged window, a breakpoint) must not leap the game forward.
         return (float)Math.Min(elapsed, 1.0 / 3.0);
@@ -165,6 +170,12 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
 
         bool? focus = null;
         var focused = Raylib.IsWindowFocused();
+        if (focused != _focused || GlfwEventHook.TakeRefreshNeeded())
+        {
+            // The window system may have dropped the picture (uncovered, restored): draw the next frame whole.
+            _shown.Forget();
+        }
+
         if (focused != _focused)
         {
             _focused = focused;
@@ -177,6 +188,7 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
         if (minimised != _minimised)
         {
             _minimised = minimised;
+            _shown.Forget();
             pause = minimised;
         }
 
@@ -186,13 +198,28 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
     public void Present(RenderFrame frame)
     {
         ArgumentNullException.ThrowIfNull(frame);
+        var profile = Profile;
+        profile?.End("game");
         var window = WindowSize;
+
+        // The window still shows the last frame: one that paints the same picture is not drawn again.
+        if (_screenshots.Count == 0 && _shown.Matches(frame, window))
+        {
+            Raylib.PollInputEvents();
+            _presented = true;
+            profile?.Count("frames drawn", 0);
+            return;
+        }
+
+        _shown.Remember(frame, window);
+        profile?.Count("frames drawn", 1);
         if (_smoothing is { } smoothing)
         {
             var target = Target(window);
             Raylib.BeginTextureMode(target);
             DrawOver(frame, window);
             Raylib.EndTextureMode();
+            profile?.End("draw");
             Raylib.BeginDrawing();
 
             // The copy replaces what is there: blending it would let the frame's own alpha show the clear colour.
@@ -200,6 +227,7 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
             smoothing.Draw(target.Texture, window);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
+            profile?.End("smooth");
         }
         else if (Supersampled)
         {
@@ -220,6 +248,7 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
         {
             Raylib.BeginDrawing();
             DrawOver(frame, window);
+            profile?.End("draw");
         }
 
         while (_screenshots.TryDequeue(out var path))
@@ -232,6 +261,12 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
         }
 
         Raylib.EndDrawing();
+        if (profile is not null)
+        {
+            profile.End("show");
+            _renderer.CountInto(profile);
+        }
+
         _textures.EndFrame();
 
         // Taps are hit-tested against the last drawn frame: events that came before it wait for it.

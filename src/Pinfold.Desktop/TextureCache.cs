@@ -16,6 +16,12 @@ internal sealed class TextureCache : IDisposable
     private readonly Dictionary<int, Entry> _entries = new();
     private int _frame;
 
+    /// <summary>Textures uploaded since the last <see cref="EndFrame"/>.</summary>
+    public int UploadsThisFrame { get; private set; }
+
+    /// <summary>Pixels uploaded since the last <see cref="EndFrame"/>.</summary>
+    public long PixelsUploadedThisFrame { get; private set; }
+
     public Texture2D Get(EngineTexture texture)
     {
         if (_entries.TryGetValue(texture.Id, out var entry))
@@ -39,6 +45,8 @@ internal sealed class TextureCache : IDisposable
     public void EndFrame()
     {
         _frame++;
+        UploadsThisFrame = 0;
+        PixelsUploadedThisFrame = 0;
         if (_frame % 120 != 0)
         {
             return;
@@ -70,8 +78,10 @@ internal sealed class TextureCache : IDisposable
         _entries.Clear();
     }
 
-    private static unsafe Texture2D Upload(EngineTexture texture)
+    private unsafe Texture2D Upload(EngineTexture texture)
     {
+        UploadsThisFrame++;
+        PixelsUploadedThisFrame += (long)texture.Width * texture.Height;
         Texture2D gpu;
         fixed (Pinfold.Engine.Color32* pixels = texture.Pixels)
         {

@@ -55,6 +55,7 @@ internal static class DesktopHost
 
         using (backend)
         {
+            backend.Profile = options.FrameProfile ? new FrameProfile() : null;
             EngineLoop.Initialize(backend);
             registerScreens();
             Screens.LoadScene(firstScreen);
@@ -98,6 +99,11 @@ internal static class DesktopHost
             if (options.FpsStats)
             {
                 Console.WriteLine(backend.FrameTimes.Summary(WarmUpFrames));
+            }
+
+            if (backend.Profile is { } frameProfile)
+            {
+                Console.WriteLine(frameProfile.Summary(WarmUpFrames));
             }
 
             // Both failures have been logged, and so printed, as they happened.

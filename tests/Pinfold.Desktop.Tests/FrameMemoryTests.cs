@@ -1,0 +1,119 @@
+using System;
+using System.Collections.Generic;
+using System.Numerics;
+using Pinfold.Engine;
+using Pinfold.Engine.Rendering;
+using Xunit;
+
+namespace Pinfold.Desktop.Tests;
+
+public sealed class FrameMemoryTests
+{
+    private static readonly Vector2 Window = new(540, 960);
+
+    public static TheoryData<string> Changes => new()
+    {
+        "same", "vertex moved", "vertex tinted", "list refilled in place", "texture repainted", "other texture", "text changed",
+        "text moved", "command added", "clip changed", "clear colour", "backdrop tint", "backdrop repainted", "window resized",
+    };
+
+    [Theory]
+    [MemberData(nameof(Changes))]
+    public void OnlyAFramePaintingTheSamePictureMatchesTheShownOne(string change)
+    {
+        var scene = new Scene();
+        var memory = new FrameMemory();
+        memory.Remember(scene.Paint(), Window);
+
+        var window = Window;
+        switch (change)
+        {
+            case "vertex moved": scene.Corner = new Vector2(10.5f, 0); break;
+            case "vertex tinted": scene.Tint = new Color32(255, 0, 0, 255); break;
+            case "list refilled in place": scene.RefillInPlace = true; break;
+            case "texture repainted": scene.Texture.Apply(); break;
+            case "other texture": scene.Texture = new Texture2D(1, 1, [new Color32(1, 2, 3, 255)]); break;
+            case "text changed": scene.Label = "Clicks: 1"; break;
+            case "text moved": scene.LabelAt = new Vector2(0, 1); break;
+            case "command added": scene.Extra = true; break;
+            case "clip changed": scene.Clip = new Rect(0, 0, 5, 5); break;
+            case "clear colour": scene.Clear = Color.white; break;
+            case "backdrop tint": scene.BackdropTint = Color.gray; break;
+            case "backdrop repainted": scene.Backdrop.Texture.Apply(); break;
+            case "window resized": window = new Vector2(1080, 1920); break;
+        }
+
+        Assert.Equal(change == "same", memory.Matches(scene.Paint(), window));
+    }
+
+    [Fact]
+    public void AForgottenFrameMatchesNothingUntilOneIsRememberedAgain()
+    {
+        var scene = new Scene();
+        var memory = new FrameMemory();
+        Assert.False(memory.Matches(scene.Paint(), Window));
+
+        memory.Remember(scene.Paint(), Window);
+        memory.Forget();
+        Assert.False(memory.Matches(scene.Paint(), Window));
+
+        memory.Remember(scene.Paint(), Window);
+        Assert.True(memory.Matches(scene.Paint(), Window));
+    }
+
+    /// <summary>A small frame of every command kind, painted anew on each call as the engine does.</summary>
+    private sealed class Scene
+    {
+        private readonly List<Vertex> _reused = new();
+        private readonly RenderFrame _frame = new();
+
+        public Texture2D Texture { get; set; } = new(2, 2, new Color32[4]);
+
+        public Sprite Backdrop { get; } = new(new Texture2D(4, 4, new Color32[16]));
+
+        public Vector2 Corner { get; set; } = new(10, 0);
+
+        public Color32 Tint { get; set; } = new(255, 255, 255, 255);
+
+        public bool RefillInPlace { get; set; }
+
+        public string Label { get; set; } = "Clicks: 0";
+
+        public Vector2 LabelAt { get; set; } = Vector2.Zero;
+
+        public bool Extra { get; set; }
+
+        public Rect? Clip { get; set; }
+
+        public Color Clear { get; set; } = Color.black;
+
+        public Color BackdropTint { get; set; } = Color.white;
+
+        public RenderFrame Paint()
+        {
+            _frame.Clear();
+            _frame.ClearColor = Clear;
+            _frame.Backdrop = Backdrop;
+            _frame.BackdropTint = BackdropTint;
+
+            // A drawable that keeps one list and refills it: the remembered frame must not share it.
+            _reused.Clear();
+            _reused.AddRange([new Vertex(Vector2.Zero, Vector2.Zero, Tint), new Vertex(Corner, Vector2.UnitX, Tint), new Vertex(new Vector2(0, 10), Vector2.UnitY, Tint)]);
+            if (RefillInPlace)
+            {
+                _reused[1] = _reused[1] with { Position = new Vector2(99, 99) };
+            }
+
+            _frame.Commands.Add(new TrianglesCommand(Texture, _reused));
+            _frame.Commands.Add(new ClipCommand(Clip));
+            _frame.Commands.Add(new TextCommand(Font.Default, Label, LabelAt, 40f, new Color32(0, 0, 0, 255)));
+            _frame.Commands.Add(new WindowFillCommand(new Color32(0, 0, 0, 128)));
+            if (Extra)
+            {
+                _frame.Commands.Add(new TrianglesCommand(Texture, Array.Empty<Vertex>()));
+            }
+
+            return _frame;
+        }
+    }
+}
