@@ -1,3 +1,4 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 using Pinfold.Engine.Rendering;
@@ -11,7 +12,7 @@ namespace Pinfold.Desktop;
 /// Remembers what the last shown frame painted, so that a frame painting the very same picture need not be drawn
 /// again: the window still shows it. Vertices and texture versions are copied, not referenced, so a drawable that
 /// refills its own list or repaints its texture is seen as a change. The copies reuse their storage from frame to
-/// frame.
+/// frame. Given where each command paints, it also says which parts of the window a new frame changes.
 /// </summary>
 internal sealed class FrameMemory
 {
@@ -24,29 +25,92 @@ internal sealed class FrameMemory
     private int _backdropVersion;
     private EngineColor _backdropTint;
 
+    /// <summary>Damaged areas beyond this many are merged; each costs one more pass over the frame.</summary>
+    public const int MostAreas = 3;
+
     /// <summary>True when <paramref name="frame"/> in a window of this size paints what the remembered frame did.</summary>
-    public bool Matches(RenderFrame frame, Vector2 window)
+    public bool Matches(RenderFrame frame, Vector2 window) => Compare(frame, window, null, null) == FrameChange.None;
+
+    /// <summary>
+    /// How <paramref name="frame"/> differs from the remembered one. For <see cref="FrameChange.Parts"/>,
+    /// <paramref name="damage"/> is filled with at most <see cref="MostAreas"/> areas holding every changed
+    /// pixel: where each changed command painted before and paints now, as <paramref name="bounds"/> tells.
+    /// Without <paramref name="bounds"/> any change is <see cref="FrameChange.Whole"/>.
+    /// </summary>
+    public FrameChange Compare(RenderFrame frame, Vector2 window, Func<DrawCommand, PixelRect>? bounds, List<PixelRect>? damage)
     {
+        damage?.Clear();
         if (!_remembered || window != _window || frame.ClearColor != _clear || !ReferenceEquals(frame.Backdrop, _backdrop) ||
-            frame.BackdropTint != _backdropTint || (frame.Backdrop is { } backdrop && backdrop.Texture.Version != _backdropVersion) ||
-            frame.Commands.Count != _entries.Count)
+            frame.BackdropTint != _backdropTint || (frame.Backdrop is { } backdrop && backdrop.Texture.Version != _backdropVersion))
         {
-            return false;
+            return FrameChange.Whole;
         }
 
-        for (var i = 0; i < _entries.Count; i++)
+        var commands = frame.Commands;
+        var changed = false;
+        if (commands.Count == _entries.Count)
         {
-            if (!Same(_entries[i], frame.Commands[i]))
+            for (var i = 0; i < _entries.Count; i++)
             {
-                return false;
+                if (!Same(_entries[i], commands[i]))
+                {
+                    if (bounds is null || damage is null)
+                    {
+                        return FrameChange.Whole;
+                    }
+
+                    changed = true;
+                    damage.Add(_entries[i].Bounds);
+                    damage.Add(bounds(commands[i]));
+                }
             }
         }
+        else
+        {
+            if (bounds is null || damage is null)
+            {
+                return FrameChange.Whole;
+            }
 
-        return true;
+            // Commands came or went: what lies between the unchanged start and the unchanged end is redrawn.
+            var start = 0;
+            while (start < _entries.Count && start < commands.Count && Same(_entries[start], commands[start]))
+            {
+                start++;
+            }
+
+            var end = 0;
+            while (end < _entries.Count - start && end < commands.Count - start &&
+                Same(_entries[_entries.Count - 1 - end], commands[commands.Count - 1 - end]))
+            {
+                end++;
+            }
+
+            for (var i = start; i < _entries.Count - end; i++)
+            {
+                damage.Add(_entries[i].Bounds);
+            }
+
+            for (var i = start; i < commands.Count - end; i++)
+            {
+                damage.Add(bounds(commands[i]));
+            }
+
+            changed = true;
+        }
+
+        if (!changed)
+        {
+            return FrameChange.None;
+        }
+
+        var full = new PixelRect(0, 0, (int)MathF.Ceiling(window.X), (int)MathF.Ceiling(window.Y));
+        DamageAreas.Merge(damage!, full, MostAreas);
+        return damage!.Count == 0 ? FrameChange.None : DamageAreas.Total(damage) * 10 > full.Area * 6 ? FrameChange.Whole : FrameChange.Parts;
     }
 
-    /// <summary>Keeps <paramref name="frame"/> as the one the window shows.</summary>
-    public void Remember(RenderFrame frame, Vector2 window)
+    /// <summary>Keeps <paramref name="frame"/> as the one the window shows; <paramref name="bounds"/> tells where each command paints.</summary>
+    public void Remember(RenderFrame frame, Vector2 window, Func<DrawCommand, PixelRect>? bounds = null)
     {
         _entries.Clear();
         _vertices.Clear();
@@ -59,7 +123,8 @@ internal sealed class FrameMemory
         {
             if (command is TrianglesCommand triangles)
             {
-                _entries.Add(new Entry(null, triangles.Texture, triangles.Texture.Version, _vertices.Count, triangles.Vertices.Count));
+                _entries.Add(new Entry(null, triangles.Texture, triangles.Texture.Version, _vertices.Count, triangles.Vertices.Count,
+                    bounds?.Invoke(command) ?? default));
                 for (var i = 0; i < triangles.Vertices.Count; i++)
                 {
                     _vertices.Add(triangles.Vertices[i]);
@@ -68,7 +133,7 @@ internal sealed class FrameMemory
             else
             {
                 // Text, clipping and fills are immutable records: equal values paint the same.
-                _entries.Add(new Entry(command, null, 0, 0, 0));
+                _entries.Add(new Entry(command, null, 0, 0, 0, bounds?.Invoke(command) ?? default));
             }
         }
 
@@ -102,6 +167,6 @@ internal sealed class FrameMemory
         return true;
     }
 
-    /// <summary>One remembered command: kept whole when immutable, else its texture, version and vertex range.</summary>
-    private readonly record struct Entry(DrawCommand? Command, EngineTexture? Texture, int Version, int Start, int Count);
+    /// <summary>One remembered command: kept whole when immutable, else its texture, version and vertex range; and where it painted.</summary>
+    private readonly record struct Entry(DrawCommand? Command, EngineTexture? Texture, int Version, int Start, int Count, PixelRect Bounds);
 }

@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Linq;
 using System.Numerics;
 using Pinfold.Engine;
 using Pinfold.Engine.Rendering;
@@ -60,6 +61,40 @@ public sealed class FrameMemoryTests
         memory.Remember(scene.Paint(), Window);
         Assert.True(memory.Matches(scene.Paint(), Window));
     }
+
+    [Fact]
+    public void AChangedCommandDamagesWhereItWasAndWhereItIsAndNothingElse()
+    {
+        var scene = new Scene();
+        var memory = new FrameMemory();
+        memory.Remember(scene.Paint(), Window, Bounds);
+        scene.Corner = new Vector2(40, 0);
+        var damage = new List<PixelRect>();
+
+        Assert.Equal(FrameChange.Parts, memory.Compare(scene.Paint(), Window, Bounds, damage));
+        Assert.Equal([new PixelRect(0, 0, 40, 10)], damage);
+
+        memory.Remember(scene.Paint(), Window, Bounds);
+        scene.Extra = true;
+        Assert.Equal(FrameChange.Parts, memory.Compare(scene.Paint(), Window, Bounds, damage));
+        Assert.Equal([new PixelRect(100, 100, 5, 5)], damage);
+
+        // A command covering the window, such as a fill, changes it whole.
+        memory.Remember(scene.Paint(), Window, Bounds);
+        scene.Clip = new Rect(0, 0, 5, 5);
+        Assert.Equal(FrameChange.Whole, memory.Compare(scene.Paint(), Window, Bounds, damage));
+    }
+
+    /// <summary>Where a test command paints: a triangle its vertices' box, an empty one a fixed spot, anything else all.</summary>
+    private static PixelRect Bounds(DrawCommand command) => command switch
+    {
+        TrianglesCommand { Vertices.Count: 0 } => new PixelRect(100, 100, 5, 5),
+        TrianglesCommand t => PixelRect.Covering(
+            new Vector2(t.Vertices.Min(v => v.Position.X), t.Vertices.Min(v => v.Position.Y)),
+            new Vector2(t.Vertices.Max(v => v.Position.X), t.Vertices.Max(v => v.Position.Y))),
+        TextCommand => new PixelRect(0, 200, 50, 20),
+        _ => new PixelRect(0, 0, (int)Window.X, (int)Window.Y),
+    };
 
     /// <summary>A small frame of every command kind, painted anew on each call as the engine does.</summary>
     private sealed class Scene
