@@ -11,6 +11,7 @@ internal sealed record RunOptions(
     bool FpsStats,
     bool Audio,
     bool ExitAfterFirstFrame = false,
+    string? Relay = null,
     bool FrameProfile = false)
 {
     /// <summary>The number of frames to run, or null to run until the game quits.</summary>
