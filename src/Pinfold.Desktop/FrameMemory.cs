@@ -72,28 +72,43 @@ internal sealed class FrameMemory
                 return FrameChange.Whole;
             }
 
-            // Commands came or went: what lies between the unchanged start and the unchanged end is redrawn.
-            var start = 0;
-            while (start < _entries.Count && start < commands.Count && Same(_entries[start], commands[start]))
+            // Commands came or went: the two lists are walked side by side, a command that matches one a few
+            // places further on in the other list taken as the end of what came (or went) between.
+            var i = 0;
+            var j = 0;
+            while (i < _entries.Count || j < commands.Count)
             {
-                start++;
-            }
+                if (i < _entries.Count && j < commands.Count && Same(_entries[i], commands[j]))
+                {
+                    i++;
+                    j++;
+                }
+                else if (i < _entries.Count && FindAhead(commands, j, _entries[i]) is { } came)
+                {
+                    for (; j < came; j++)
+                    {
+                        damage.Add(bounds(commands[j]));
+                    }
+                }
+                else if (j < commands.Count && FindAhead(i, commands[j]) is { } went)
+                {
+                    for (; i < went; i++)
+                    {
+                        damage.Add(_entries[i].Bounds);
+                    }
+                }
+                else
+                {
+                    if (i < _entries.Count)
+                    {
+                        damage.Add(_entries[i++].Bounds);
+                    }
 
-            var end = 0;
-            while (end < _entries.Count - start && end < commands.Count - start &&
-                Same(_entries[_entries.Count - 1 - end], commands[commands.Count - 1 - end]))
-            {
-                end++;
-            }
-
-            for (var i = start; i < _entries.Count - end; i++)
-            {
-                damage.Add(_entries[i].Bounds);
-            }
-
-            for (var i = start; i < commands.Count - end; i++)
-            {
-                damage.Add(bounds(commands[i]));
+                    if (j < commands.Count)
+                    {
+                        damage.Add(bounds(commands[j++]));
+                    }
+                }
             }
 
             changed = true;
@@ -142,6 +157,37 @@ internal sealed class FrameMemory
 
     /// <summary>Forgets the frame, so the next one is drawn whatever it holds (the window lost its picture).</summary>
     public void Forget() => _remembered = false;
+
+    /// <summary>How far ahead the lists are searched for the end of what came or went.</summary>
+    private const int LookAhead = 8;
+
+    /// <summary>The first new command from <paramref name="from"/> on, within the look-ahead, that paints as <paramref name="entry"/>.</summary>
+    private int? FindAhead(List<DrawCommand> commands, int from, Entry entry)
+    {
+        for (var k = from + 1; k < commands.Count && k <= from + LookAhead; k++)
+        {
+            if (Same(entry, commands[k]))
+            {
+                return k;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The first remembered command from <paramref name="from"/> on, within the look-ahead, that paints as <paramref name="command"/>.</summary>
+    private int? FindAhead(int from, DrawCommand command)
+    {
+        for (var k = from + 1; k < _entries.Count && k <= from + LookAhead; k++)
+        {
+            if (Same(_entries[k], command))
+            {
+                return k;
+            }
+        }
+
+        return null;
+    }
 
     private bool Same(Entry entry, DrawCommand command)
     {

@@ -85,6 +85,39 @@ public sealed class FrameMemoryTests
         Assert.Equal(FrameChange.Whole, memory.Compare(scene.Paint(), Window, Bounds, damage));
     }
 
+    [Fact]
+    public void ACommandComingInTheMiddleDamagesItselfAndWhatChangedLaterButNotTheUnchangedBetween()
+    {
+        var far = new List<DrawCommand>();
+        for (var i = 0; i < 6; i++)
+        {
+            far.Add(new TextCommand(Font.Default, "row " + i, new Vector2(0, i), 10f, new Color32(0, 0, 0, 255)));
+        }
+
+        var before = new RenderFrame();
+        before.Commands.AddRange(far);
+        before.Commands.Add(new TextCommand(Font.Default, "0:24", Vector2.Zero, 10f, new Color32(0, 0, 0, 255)));
+        var after = new RenderFrame();
+        after.Commands.Add(far[0]);
+        after.Commands.Add(new TrianglesCommand(Texture2D.SolidWhite, Array.Empty<Vertex>()));
+        after.Commands.AddRange(far.GetRange(1, 5));
+        after.Commands.Add(new TextCommand(Font.Default, "0:23", Vector2.Zero, 10f, new Color32(0, 0, 0, 255)));
+
+        static PixelRect Spot(DrawCommand c) => c switch
+        {
+            TextCommand { Text: var t } when t.StartsWith("row", StringComparison.Ordinal) => new PixelRect(0, 100 + (int)(((TextCommand)c).TopLeft.Y * 50), 30, 30),
+            TextCommand => new PixelRect(400, 0, 40, 20),
+            _ => new PixelRect(100, 100, 5, 5),
+        };
+
+        var memory = new FrameMemory();
+        memory.Remember(before, Window, Spot);
+        var damage = new List<PixelRect>();
+
+        Assert.Equal(FrameChange.Parts, memory.Compare(after, Window, Spot, damage));
+        Assert.Equal([new PixelRect(100, 100, 5, 5), new PixelRect(400, 0, 40, 20)], damage);
+    }
+
     /// <summary>Where a test command paints: a triangle its vertices' box, an empty one a fixed spot, anything else all.</summary>
     private static PixelRect Bounds(DrawCommand command) => command switch
     {
