@@ -1,34 +1,71 @@
+using System;
+using System.Collections.Concurrent;
 using System.Collections.Generic;
+using System.Linq;
+using System.Threading.Tasks;
 using Pinfold.Engine;
 using Pinfold.UI;
 
 namespace Pinfold.Art;
 
 /// <summary>
-/// The four themes, drawn once on first use and shared by every screen, in the order of their type.
+/// The four themes, drawn once on first use and shared by every screen, in the order of their type, with a
+/// small sample picture of each for the theme menu. The themes are painted side by side on the thread pool
+/// (painting touches nothing but its own pictures), which keeps the start of the game short.
 /// </summary>
 public static class ThemeLibrary
 {
+    private static readonly object Gate = new();
     private static List<Theme>? _all;
+    private static List<Sprite>? _previews;
 
-    public static IReadOnlyList<Theme> All => _all ??= Create();
+    public static IReadOnlyList<Theme> All
+    {
+        get
+        {
+            EnsureDrawn();
+            return _all!;
+        }
+    }
 
     public static Theme Of(ThemesManager.Themes type) => All[(int)type];
 
-    private static List<Theme> Create() => new()
-    {
-        Plain(ThemesManager.Themes.Classic, new Color32(40, 110, 220, 255), new Color32(240, 140, 30, 255)),
-        Plain(ThemesManager.Themes.Mountain, new Color32(30, 120, 200, 255), new Color32(230, 120, 40, 255)),
-        Plain(ThemesManager.Themes.Yellow, new Color32(60, 70, 190, 255), new Color32(210, 120, 20, 255)),
-        Plain(ThemesManager.Themes.Doodle, new Color32(30, 90, 200, 255), new Color32(220, 90, 30, 255)),
-    };
+    /// <summary>Starts drawing the themes on the thread pool, so that the work overlaps the opening of the window;
+    /// the first reader of <see cref="All"/> then waits only for what is left.</summary>
+    public static Task StartDrawing() => Task.Run(EnsureDrawn);
 
-    // Until the pictures are drawn a theme is its colours alone; screens skip the pictures it lacks.
-    private static Theme Plain(ThemesManager.Themes type, Color32 one, Color32 two) => new()
+    /// <summary>The theme menu's sample of <paramref name="type"/>.</summary>
+    public static Sprite PreviewOf(ThemesManager.Themes type)
     {
-        ThemeType = type,
-        ThemeFontColor = new Color(0.15f, 0.17f, 0.24f, 1f),
-        PlayerOneColor = one,
-        PlayerTwoColor = two,
-    };
+        EnsureDrawn();
+        return _previews![(int)type];
+    }
+
+    private static void EnsureDrawn()
+    {
+        lock (Gate)
+        {
+            if (_all is not null)
+            {
+                return;
+            }
+
+            var types = new[] { ThemesManager.Themes.Classic, ThemesManager.Themes.Mountain, ThemesManager.Themes.Yellow, ThemesManager.Themes.Doodle };
+            var themes = new Theme[types.Length];
+            var previews = new Sprite[types.Length];
+            var jobs = new List<Action>();
+            for (var i = 0; i < types.Length; i++)
+            {
+                var index = i;
+                var art = new ThemeArt(Palettes.Of(types[i]));
+                (themes[i], var pictures) = art.Plan();
+                jobs.AddRange(pictures);
+                jobs.Add(() => previews[index] = art.Preview());
+            }
+
+            Parallel.ForEach(Partitioner.Create(jobs, loadBalance: true), job => job());
+            _previews = previews.ToList();
+            _all = themes.ToList();
+        }
+    }
 }

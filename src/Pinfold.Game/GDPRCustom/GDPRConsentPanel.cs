@@ -90,7 +90,7 @@ public class GDPRConsentPanel : MonoBehaviour
     {
         foreach (var layout in new[] { popUpLandscape, popUpPortrait })
         {
-            if (layout is not null && layout.ActiveSelf && layout.GetComponent<Animator>() is { } animator
+            if (layout is not null && layout.activeSelf && layout.GetComponent<Animator>() is { } animator
                 && animator.CurrentState == Animator.PanelShow)
             {
                 animator.Play(Animator.PanelHide);

@@ -1,6 +1,8 @@
 using System.Collections.Generic;
+using Localization;
 using Pinfold.Engine;
 using Pinfold.Engine.UI;
+using Pinfold.Utils;
 
 namespace Pinfold.UI;
 
@@ -19,7 +21,10 @@ public class ThemesManager : MonoBehaviour
         Doodle = 3,
     }
 
-    public static ThemesManager? Instance { get; private set; }
+    private static ThemesManager? _instance;
+
+    /// <summary>The manager of the screen that woke last, while it lives.</summary>
+    public static ThemesManager? Instance => IsAlive(_instance) ? _instance : null;
 
     public List<Theme> _themes = new();
 
@@ -140,13 +145,132 @@ public class ThemesManager : MonoBehaviour
     public Image? _videoPanelContent;
     public Image? _videoPanelHomeButton;
 
+    /// <summary>The settings the chosen theme is kept in.</summary>
+    public ISaveData data = new SaveData();
+
+    public const string ThemeIndexKey = "themeIndex";
+
     protected override void Awake()
     {
-        if (Instance != null && Instance != this && IsAlive(Instance))
+        if (Instance is { } previous && previous != this)
         {
-            Destroy(Instance);
+            Destroy(previous);
         }
 
-        Instance = this;
+        _instance = this;
+        var stored = data.Read(ThemeIndexKey, (int)Themes.Classic);
+        foreach (var theme in _themes)
+        {
+            if ((int)theme.ThemeType == stored)
+            {
+                InitializeTheme(theme);
+                return;
+            }
+        }
+
+        Debug.Log($"No theme of type {stored}: the screen keeps its own pictures.");
+    }
+
+    protected override void OnDestroy()
+    {
+        if (ReferenceEquals(_instance, this))
+        {
+            _instance = null;
+        }
+    }
+
+    /// <summary>Makes <paramref name="thisTheme"/> current and re-skins every image of the screen that has a slot.</summary>
+    public void InitializeTheme(Theme thisTheme)
+    {
+        System.ArgumentNullException.ThrowIfNull(thisTheme);
+        CurrentTheme = thisTheme;
+        foreach (var (picture, slots) in Mapping(thisTheme))
+        {
+            foreach (var slot in slots)
+            {
+                if (slot is not null)
+                {
+                    slot.overrideSprite = picture;
+                }
+            }
+        }
+
+        // Only the main menu has step dots; its pickers light them with the new pictures.
+        if (_dots.Count > 0 && FindObjectOfType<IMainMenuPickers>() is { } pickers)
+        {
+            pickers.UpdateBoard();
+            pickers.UpdateDiff();
+        }
+
+        foreach (var label in FindObjectsOfType<TranslatedText>())
+        {
+            label.UpdateText();
+        }
+    }
+
+    /// <summary>Which screen images show which picture of a theme. A list slot stands for every image in it.</summary>
+    private IEnumerable<(Sprite? Picture, IEnumerable<Image?> Slots)> Mapping(Theme theme)
+    {
+        System.ArgumentNullException.ThrowIfNull(theme);
+        var musicOn = SoundManager.Instance?.MusicOn ?? true;
+        yield return (theme.BottomBg, [_bottomBg, _bottomBgGamePlay, _bottomBgTutorial]);
+        yield return (theme.BackGround, [_background]);
+        yield return (theme.LogoImage, [_logoImage]);
+        yield return (theme.Triangle, [.. _decorTriangles, .. _decorTrianglesGameplay, .. _decorTrianglesTutorial]);
+        yield return (theme.SinglePlayerIcon, [_singlePlayerIcon, _winPanelPlayButtonTutorial, _infoPanelPlayButton]);
+        yield return (theme.SinglePlayerBg, [_singlePlayerBackground]);
+        yield return (theme.ThemeSelectIcon, [_themeSelectIcon]);
+        yield return (theme.ThemeSelectBg, [_themeSelectBackground]);
+        yield return (theme.TutorialIcon, [_tutorialButtonIcon]);
+        yield return (theme.TutorialBg, [_tutorialButtonBg]);
+        yield return (theme.SettingsIcon, [_settingsButton]);
+        yield return (musicOn ? theme.SoundOnIcon : theme.SoundOffIcon, [_soundButton, _soundButtonGameplay]);
+        yield return (theme.GDPRIcon, [_gdprButton]);
+        yield return (theme.RateIcon, [_rateButton]);
+        yield return (theme.AchievementIcon, [_achievmentsButton]);
+        yield return (theme.LanguagesIcon, [_languagesButton]);
+        yield return (theme.CreditsIcon, [_creditsButton]);
+        yield return (theme.ButtonShadow, [.. _buttonShadows, .. _buttonShadowsGameplay, .. _buttonShadowsTutorial]);
+        yield return (theme.ContentPanel, [_contentSinglePlayer, _creditsMenuContent, _themesMenuContent, _settingsPopupMenuContent,
+            _themePopupMenuContent, _areYouSurePopupMenuContent, _achievementPopupMenuContent, _languagesPopupMenuContent,
+            _winPanelContent, _pausePanelContent, _winPanelContentTutorial, _infoPanelContent]);
+        yield return (theme.BarInfoBoardSize, [_barInfoBoardSize, .. _achievementPopupMenubgs]);
+        yield return (theme.BarInfoBoard, [_barInfoBoard, .. _achievementPopupMenufronts]);
+        yield return (theme.BarInfoLevelSelect, [_barInfoLevelSelect]);
+        yield return (theme.LevelInfoBoard, [_levelInfoBoard]);
+        yield return (theme.BoardBackgroundSlider, [_boardBackgroundSlider]);
+        yield return (theme.BoardFillSlider, [_boardFillSlider]);
+        yield return (theme.LevelBackgroundSlider, [_levelBackgroundSlider]);
+        yield return (theme.LevelFillSlider, [_levelFillSlider]);
+        yield return (theme.DotUnselected, [.. _dots]);
+        yield return (theme.SliderKnob, [_boardSelectKnob, _levelSelectKnob]);
+        yield return (theme.ButtonClose, [_singlePlayerButtonClose, _creditsMenuClose, _themesMenuClose, _settingsPopupMenuClose,
+            _themePopupMenuClose, _areYouSurePopupMenuClose, _achievementPopupMenuClose, _languagesPopupMenuClose,
+            _winPanelCloseButton, _pausePanelCloseButton, _videoPanelCloseButton, _winPanelCloseButtonTutorial, _infoPanelCloseButton]);
+        yield return (theme.SinglePlayerPanelStart, [_singlePlayerPanelStart]);
+        yield return (theme.OkButton, [_creditsMenuOK, _themesMenuOK, _settingsPopupMenuOK, _themePopupMenuOK,
+            _areYouSurePopupMenuHome, _achievementPopupMenuOk, _languagesPopupMenuOk]);
+        yield return (theme.BackgroundGameplay, [_backgroundGamePlay, _backgroundTutorial]);
+        yield return (theme.HomeButtonGameplay, [_homeButtonGameplay, _winPanelHomeButton, _pausePanelHomeButton, _homeButtonTutorial]);
+        yield return (theme.UndoButtonGameplay, [_undoButtonGameplay, _undoButtonTutorial]);
+        yield return (theme.RedoButtonGameplay, [_redoButtonGameplay, _redoButtonTutorial]);
+        yield return (theme.TimerBg, [_timerBg, _timerBgTutorial]);
+        yield return (theme.SelectionAura, [_selectionAuraPlOne, _selectionAuraPlTwo, _selectionAuraPlOneTutorial, _selectionAuraPlTwoTutorial]);
+        yield return (theme.ScoreBarBg, [_scoreBarBg, _scoreBarBgTutorial]);
+        yield return (theme.PlayerOne, [_playerOneSelected, _playerOneSelectedTutorial]);
+        yield return (theme.PlayerTwo, [_playerTwoSelected, _playerTwoSelectedTutorial]);
+        yield return (theme.CrownCoinLevel, [_crownCoinLevel, _crownCoinLevelTutorial]);
+        yield return (theme.DotsContainerPanel, [_dotsContainerPanel, _dotsContainerPanelTutorial]);
+        yield return (theme.OpponentsTurnBg, [_opponentsTurnBg]);
+        yield return (theme.WinLogo, [_winLogo]);
+        yield return (theme.LoseLogo, [_loseLogo]);
+        yield return (theme.PlayerOnebgBar, [_playerOnebgBar]);
+        yield return (theme.PlayerOneFillbar, [_playerOneFillbar]);
+        yield return (theme.PlayerTwobgBar, [_playerTwobgBar]);
+        yield return (theme.PlayerTwoFillbar, [_playerTwoFillbar]);
+        yield return (theme.WinPanelReplay, [_winPanelReplay]);
+        yield return (theme.WinPanelReplayBg, [_winPanelReplayBg, _winPanelPlayButtonBg, _infoPanelPlayButtonBg]);
+        yield return (theme.WatchVideoPanelBg, [_videoPanelContent]);
+        yield return (theme.WatchVideoButton, [_videoPanelHomeButton]);
     }
 }

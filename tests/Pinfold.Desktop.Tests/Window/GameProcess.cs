@@ -36,18 +36,7 @@ internal static class GameProcess
         Directory.CreateDirectory(work);
         var profile = Path.Combine(work, "profile");
 
-        var start = new ProcessStartInfo("dotnet")
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = work,
-        };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Pinfold.dll"));
-        foreach (var a in arguments)
-        {
-            start.ArgumentList.Add(a.Replace("{dir}", work, StringComparison.Ordinal));
-        }
+        var start = NewStart(work, arguments);
 
         if (Array.IndexOf(arguments, "--profile") < 0)
         {
@@ -67,6 +56,40 @@ internal static class GameProcess
         {
             start.ArgumentList.Add("--mute");
         }
+        return Launch(start, display, work, profile);
+    }
+
+    /// <summary>Runs a command of the executable that opens no profile (themes), on the test display.</summary>
+    public static Result RunTool(params string[] arguments)
+    {
+        Assert.True(Display.Name is not null, $"A display is required ({Display.RequireVariable}=1) but there is none: {Display.Reason}.");
+        var work = Path.Combine(Path.GetTempPath(), "pinfold-window-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(work);
+        var start = NewStart(work, arguments);
+
+        return Launch(start, Display.Name, work, work);
+    }
+
+    private static ProcessStartInfo NewStart(string work, string[] arguments)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = work,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Pinfold.dll"));
+        foreach (var a in arguments)
+        {
+            start.ArgumentList.Add(a.Replace("{dir}", work, StringComparison.Ordinal));
+        }
+
+        return start;
+    }
+
+    private static Result Launch(ProcessStartInfo start, string? display, string work, string profile)
+    {
         start.Environment["DISPLAY"] = display ?? "";
         start.Environment.Remove("WAYLAND_DISPLAY");
 

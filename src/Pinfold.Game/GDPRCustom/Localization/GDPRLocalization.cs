@@ -1,3 +1,4 @@
+using SystemLanguage = Localization.SystemLanguage;
 using System.Collections.Generic;
 using Pinfold.Engine;
 using LanguageFile = Localization.LanguageFile;

@@ -1,3 +1,4 @@
+using SystemLanguage = Localization.SystemLanguage;
 using Pinfold.Engine;
 
 namespace GDPRCustom.Localization;

@@ -1,0 +1,146 @@
+using System;
+using System.Collections.Generic;
+using System.CommandLine;
+using System.Diagnostics;
+using System.IO;
+using Pinfold.Art;
+using Pinfold.Engine;
+using Raylib_cs;
+using Color = Raylib_cs.Color;
+
+namespace Pinfold.Desktop.Commands;
+
+/// <summary>
+/// `themes --out PATH`: one sample match screen in each of the four themes, drawn in the window one after the
+/// other and written side by side into one PNG, for looking at the themes together.
+/// </summary>
+internal static class ThemesCommand
+{
+    private const int PanelWidth = 540;
+    private const int PanelHeight = 960;
+    private const int Gap = 24;
+
+    public static Command Create()
+    {
+        var output = new Option<string>("--out") { Description = "The PNG file to write (default: themes.png).", DefaultValueFactory = _ => "themes.png" };
+        var pictures = new Option<bool>("--pictures") { Description = "Show every picture of each theme on a grid instead of the sample screen." };
+        var command = new Command("themes", "Draw a sample screen in each theme, side by side, into one PNG.");
+        command.Options.Add(output);
+        command.Options.Add(pictures);
+        command.SetAction(result => Run(result.GetValue(output) ?? "themes.png", result.GetValue(pictures)));
+        return command;
+    }
+
+    private static int Run(string outputPath, bool everyPicture)
+    {
+        Pinfold.Engine.Engine.Reset();
+        RaylibBackend backend;
+        try
+        {
+            backend = new RaylibBackend(PanelWidth, PanelHeight, audio: false);
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine(e.Message);
+            return 1;
+        }
+
+        var shots = Path.Combine(Path.GetTempPath(), "pinfold-themes-" + Environment.ProcessId);
+        Directory.CreateDirectory(shots);
+        var paths = new List<string>();
+        try
+        {
+            using (backend)
+            {
+                EngineLoop.Initialize(backend);
+                var clock = Stopwatch.StartNew();
+                var themes = ThemeLibrary.All;
+                Console.WriteLine($"The four themes were drawn in {clock.ElapsedMilliseconds} ms.");
+                for (var i = 0; i < themes.Count; i++)
+                {
+                    var theme = themes[i];
+                    Screens.Register(ThemeSampleScreen.Name + i, ThemeSampleScreen.BuildIndex + i, everyPicture
+                        ? () => ThemePicturesScreen.Build(theme)
+                        : () => ThemeSampleScreen.Build(theme));
+                    paths.Add(Path.Combine(shots, $"theme{i}.png"));
+                }
+
+                Screens.LoadScene(ThemeSampleScreen.Name + 0);
+                backend.RequestScreenshot(paths[0]);
+
+                // A screen asked for at the end of one frame is built at the end of the next and drawn on the one
+                // after, so every theme takes two frames: switch, then shoot.
+                var frames = 0;
+                EngineLoop.FrameEnded += () =>
+                {
+                    frames++;
+                    var next = (frames + 1) / 2;
+                    if (frames % 2 == 1 && next < themes.Count)
+                    {
+                        Screens.LoadScene(ThemeSampleScreen.Name + next);
+                    }
+                    else if (frames % 2 == 0 && frames / 2 < themes.Count)
+                    {
+                        backend.RequestScreenshot(paths[frames / 2]);
+                    }
+                    else
+                    {
+                        Application.Quit();
+                    }
+                };
+                EngineLoop.Run();
+                if (backend.ScreenshotFailure is { } failure)
+                {
+                    Console.Error.WriteLine(failure);
+                    return 3;
+                }
+
+                return Compose(paths, outputPath);
+            }
+        }
+        finally
+        {
+            foreach (var path in paths)
+            {
+                File.Delete(path);
+            }
+
+            Directory.Delete(shots, recursive: false);
+        }
+    }
+
+    private static int Compose(List<string> paths, string outputPath)
+    {
+        var sheet = Raylib.GenImageColor((PanelWidth * paths.Count) + (Gap * (paths.Count + 1)), PanelHeight + (2 * Gap), new Color(32, 34, 42, 255));
+        try
+        {
+            for (var i = 0; i < paths.Count; i++)
+            {
+                var shot = Raylib.LoadImage(paths[i]);
+                var source = new Rectangle(0, 0, shot.Width, shot.Height);
+                var target = new Rectangle(Gap + (i * (PanelWidth + Gap)), Gap, PanelWidth, PanelHeight);
+                Raylib.ImageDraw(ref sheet, shot, source, target, Color.White);
+                Raylib.UnloadImage(shot);
+            }
+
+            var folder = Path.GetDirectoryName(Path.GetFullPath(outputPath));
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            if (!Raylib.ExportImage(sheet, outputPath))
+            {
+                Console.Error.WriteLine($"The sheet {outputPath} could not be written.");
+                return 3;
+            }
+
+            Console.WriteLine($"Wrote {outputPath}.");
+            return 0;
+        }
+        finally
+        {
+            Raylib.UnloadImage(sheet);
+        }
+    }
+}
