@@ -1,5 +1,4 @@
 using System.CommandLine;
-using Pinfold.Desktop.Gallery;
 
 namespace Pinfold.Desktop.Commands;
 
@@ -23,8 +22,7 @@ internal static class PlayCommand
         command.SetAction(result => DesktopHost.Run(options.Read(result), RegisterScreens, FirstScreen));
     }
 
-    // The game's screens plug in here; until they are built the window opens on the widget gallery.
-    private const string FirstScreen = GalleryScreen.Name;
+    private const string FirstScreen = MainMenuScreen.Name;
 
-    private static void RegisterScreens() => GalleryScreen.Register();
+    private static void RegisterScreens() => GameScreens.Register(new Pinfold.Utils.SaveData());
 }

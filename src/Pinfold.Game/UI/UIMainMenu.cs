@@ -47,6 +47,9 @@ public class UIMainMenu : MonoBehaviour, IMainMenuPickers
     public Sprite? dotSelectedFallback;
     public Sprite? dotUnselectedFallback;
 
+    /// <summary>Pictures without a theme slot, re-skinned with the pickers.</summary>
+    public List<UIThemedPicture> themedPictures = new();
+
     private float _difficulty;
     private int _boardsize;
     private int _boardsizeIndex;
@@ -262,6 +265,13 @@ public class UIMainMenu : MonoBehaviour, IMainMenuPickers
         }
 
         LightDots(_difficultyDots, (int)_difficulty, theme);
+        if (theme is not null)
+        {
+            foreach (var picture in themedPictures)
+            {
+                picture.Refresh(theme);
+            }
+        }
     }
 
     public void UpdateBoard()
