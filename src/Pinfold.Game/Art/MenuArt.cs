@@ -27,6 +27,15 @@ public static class MenuArt
     /// <summary>A white disc: round buttons, step dots and the slider knob's face.</summary>
     public static Sprite Disc => Get("disc", () => Paint(128, 128, p => p.FillCircle(new Vector2(64, 64), 63, Color.white)));
 
+    /// <summary>A round button's face: a white disc with a thin edge and its own soft shadow, inset like the themes'
+    /// round icons so the two sit side by side.</summary>
+    public static Sprite RoundFace => Get("roundface", () => Paint(160, 160, p =>
+    {
+        p.FillCircle(new Vector2(80, 82), 70, new Color(0f, 0f, 0f, 0.22f), softness: 6f);
+        p.FillCircle(new Vector2(80, 77), 70, Color.white);
+        p.StrokeRing(new Vector2(80, 77), 68.5f, 3, Color.FromHex("#D5DAE5"));
+    }));
+
     /// <summary>A white ring: the unlit step dot.</summary>
     public static Sprite Ring => Get("ring", () => Paint(128, 128, p => p.StrokeRing(new Vector2(64, 64), 52, 16, Color.white)));
 

@@ -137,7 +137,7 @@ public static class MainMenuScreen
     private static (Image Face, Image Icon, Image Shadow) BigButton(Transform root, string name, string key, int row, Action onClick)
     {
         var at = new Vector2(0, FirstButtonY - (row * ButtonPitch));
-        var shadow = MenuKit.Picture(root, name + "Shadow", at + new Vector2(0, -8), new Vector2(ButtonWidth + 48, ButtonHeight + 48), MenuArt.Shadow, Color.white, sliced: true);
+        var shadow = MenuKit.Picture(root, name + "Shadow", at + new Vector2(0, -8), new Vector2(ButtonWidth + 16, ButtonHeight + 16), MenuArt.Shadow, Color.white, sliced: true);
         var go = MenuKit.Box(root, name + "Button", at, new Vector2(ButtonWidth, ButtonHeight));
         var face = go.AddComponent<Image>();
         face.sprite = MenuArt.Card;
@@ -145,7 +145,7 @@ public static class MainMenuScreen
         MenuKit.MakeButton(go, onClick);
         var icon = MenuKit.Picture(go.transform, "Icon", new Vector2((-ButtonWidth / 2f) + 120, 0), new Vector2(136, 136), MenuArt.Icon(MenuIcon.Play), MenuKit.Ink);
         icon.color = Color.white;
-        MenuKit.Translated(go.transform, "Label", key, new Vector2(96, 0), new Vector2(ButtonWidth - 384, 120), MenuKit.Label, TextAnchor.MiddleLeft, bold: true);
+        MenuKit.Fit(MenuKit.Translated(go.transform, "Label", key, new Vector2(72, 0), new Vector2(640, 120), MenuKit.Label, TextAnchor.MiddleLeft, bold: true).text!, MenuKit.Label, MenuKit.Body);
         return (face, icon, shadow);
     }
 
@@ -175,9 +175,8 @@ public static class MainMenuScreen
     /// in the theme's ink.</summary>
     private static GameObject RoundIcon(Transform root, UIMainMenu menu, string name, Vector2 at, float size, MenuIcon icon, Action onClick)
     {
-        MenuKit.Picture(root, name + "Shadow", at + new Vector2(0, -6), new Vector2(size + 24, size + 24), MenuArt.Shadow, Color.white, sliced: true);
-        var (button, face) = MenuKit.RoundButton(root, name, at, size, MenuArt.Disc, onClick);
-        var glyph = MenuKit.Picture(face.transform, "Glyph", Vector2.Zero, new Vector2(size * 0.5f, size * 0.5f), MenuArt.Icon(icon), MenuKit.Accent);
+        var (button, face) = MenuKit.RoundButton(root, name, at, size, MenuArt.RoundFace, onClick);
+        var glyph = MenuKit.Picture(face.transform, "Glyph", Vector2.Zero, new Vector2(size * 0.4f, size * 0.4f), MenuArt.Icon(icon), MenuKit.Accent);
         Themed(menu, glyph, _ => null, t => t.ThemeFontColor);
         return button.gameObject;
     }

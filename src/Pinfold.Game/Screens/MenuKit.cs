@@ -75,6 +75,17 @@ public static class MenuKit
         return translated;
     }
 
+    /// <summary>Lets a one-line label shrink from <paramref name="size"/> toward <paramref name="min"/> to stay inside its box.</summary>
+    public static void Fit(Text label, int size, int min)
+    {
+        ArgumentNullException.ThrowIfNull(label);
+        label.wrap = false;
+        var fit = label.gameObject.AddComponent<Pinfold.UI.UIFitText>();
+        fit.text = label;
+        fit.designSize = size;
+        fit.minSize = min;
+    }
+
     /// <summary>Makes <paramref name="go"/> a button that plays the tap and then runs <paramref name="onClick"/>.</summary>
     public static Button MakeButton(GameObject go, Action onClick, bool tap = true)
     {
@@ -144,6 +155,7 @@ public static class MenuKit
         var title = key is null
             ? Text(card.transform, "Title", "", titleAt, titleSize, PanelTitle, Ink, bold: true)
             : Translated(card.transform, "Title", key, titleAt, titleSize, PanelTitle, bold: true, header: true).text!;
+        Fit(title, PanelTitle, Label);
         var (_, close) = RoundButton(card.transform, "Close", new Vector2((size.X / 2f) - 96, bandY), 120, MenuArt.Icon(MenuIcon.Close),
             () => closes.Play(Animator.PanelHide));
         return (card, close, title);
@@ -164,7 +176,7 @@ public static class MenuKit
         image.sprite = face ?? MenuArt.Card;
         image.type = ImageType.Sliced;
         image.color = tint;
-        Translated(go.transform, "Label", key, Vector2.Zero, size - new Vector2(64, 16), Label, bold: true);
+        Fit(Translated(go.transform, "Label", key, Vector2.Zero, size - new Vector2(64, 16), Label, bold: true).text!, Label, Body);
         return (MakeButton(go, onClick), image);
     }
 }

@@ -64,10 +64,13 @@ public static class MenuPanels
 
         var levelBar = MenuKit.Picture(card.transform, "DifficultyBar", new Vector2(0, top - 356), new Vector2(856, 112), MenuArt.Card, Color.white, sliced: true);
         themes._barInfoLevelSelect = levelBar;
-        MenuKit.Translated(levelBar.transform, "Caption", key: "difficulty", Vector2.Zero, new Vector2(792, 88), MenuKit.Body);
+        MenuKit.Translated(levelBar.transform, "Caption", key: "difficulty", new Vector2(-140, 0), new Vector2(520, 88), MenuKit.Body, TextAnchor.MiddleLeft);
         var levelLine = MenuKit.Picture(card.transform, "LevelLine", new Vector2(0, top - 468), new Vector2(856, 96), MenuArt.Card, Color.white, sliced: true);
         themes._levelInfoBoard = levelLine;
         menu.levelDifficulty = MenuKit.Text(levelLine.transform, "LevelText", "", Vector2.Zero, new Vector2(808, 80), MenuKit.Body, MenuKit.Ink, bold: true);
+        var relabel = menu.levelDifficulty.gameObject.AddComponent<UILevelLine>();
+        relabel.menu = menu;
+        relabel.key = "level";
         var levelSlider = Picker(card.transform, "DifficultySlider", top - 588, menu.noDifficultyLevels, menu._difficultyDots, themes,
             out var levelTrack, out var levelFill, out var levelKnob);
         themes._levelBackgroundSlider = levelTrack;
@@ -110,7 +113,7 @@ public static class MenuPanels
     {
         var panel = MenuKit.Panel(root, "OnlinePanel");
         menu.multiplayerPanelAnim = panel;
-        var size = new Vector2(Wide, 880);
+        var size = new Vector2(Wide, 800);
         var (card, close, _) = MenuKit.Card(panel.transform, size, key: "multiplayer", panel);
         Themed(menu, card, t => t.ContentPanel);
         Themed(menu, close, t => t.ButtonClose);
@@ -135,7 +138,7 @@ public static class MenuPanels
         var available = MainMenuScreen.OnlineAvailable;
         if (!available)
         {
-            MenuKit.Translated(card.transform, "NotAvailable", key: "onlinenotavailable", new Vector2(0, top - 296), new Vector2(856, 112), MenuKit.Body);
+            MenuKit.Translated(card.transform, "NotAvailable", key: "onlinenotavailable", new Vector2(0, top - 280), new Vector2(856, 96), MenuKit.Body);
         }
 
         var (start, startFace) = MenuKit.PillButton(card.transform, "StartOnline", key: "start", new Vector2(0, (-size.Y / 2f) + 128), new Vector2(560, 144),
@@ -148,7 +151,7 @@ public static class MenuPanels
     {
         var panel = MenuKit.Panel(root, "LanguagesPanel");
         menu.LanguagesPanelAnim = panel;
-        var size = new Vector2(Wide, 1040);
+        var size = new Vector2(Wide, 880);
         var (card, close, _) = MenuKit.Card(panel.transform, size, key: "languages", panel);
         themes._languagesPopupMenuContent = card;
         themes._languagesPopupMenuClose = close;

@@ -79,18 +79,7 @@ public class UIMainMenu : MonoBehaviour, IMainMenuPickers
     protected override void Start()
     {
         _init = true;
-        for (var i = 0; i < DifficultyKeys.Length; i++)
-        {
-            var text = LanguageManager.Get(DifficultyKeys[i]);
-            if (i < difficultLevelsInfo.Count)
-            {
-                difficultLevelsInfo[i] = text;
-            }
-            else
-            {
-                difficultLevelsInfo.Add(text);
-            }
-        }
+        ReadLevelDescriptions();
 
         OpenGDPR?.onClick.AddListener(() => GDPRConsentPanel.Instance?.OpenPopUp());
         Application.targetFrameRate = 60;
@@ -155,6 +144,23 @@ public class UIMainMenu : MonoBehaviour, IMainMenuPickers
         }
 
         _init = false;
+    }
+
+    /// <summary>Fills the level descriptions with their texts in the current language.</summary>
+    public void ReadLevelDescriptions()
+    {
+        for (var i = 0; i < DifficultyKeys.Length; i++)
+        {
+            var text = LanguageManager.Get(DifficultyKeys[i]);
+            if (i < difficultLevelsInfo.Count)
+            {
+                difficultLevelsInfo[i] = text;
+            }
+            else
+            {
+                difficultLevelsInfo.Add(text);
+            }
+        }
     }
 
     public void ClickSingleplayer()
