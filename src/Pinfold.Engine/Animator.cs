@@ -1,30 +1,18 @@
 using System;
 using System.Collections.Generic;
-using System.Numerics;
-using Pinfold.Engine.UI;
 
 namespace Pinfold.Engine;
 
 /// <summary>
-/// Plays named states on its object. Every animator knows "PanelShow" (the panel fades and grows in, about a
-/// quarter of a second, and takes input) and "PanelHide" (it fades and shrinks out and stops taking input at
-/// once); more states can be added. An animator that is switched off holds still.
+/// Plays named states on its object. It knows no state until one is added with <see cref="AddState"/> (for a
+/// panel, <see cref="UI.PanelMotion"/> has the motions); an animator that is switched off holds still.
 /// </summary>
 public sealed class Animator : MonoBehaviour
 {
-    public const string PanelShow = "PanelShow";
-    public const string PanelHide = "PanelHide";
-
     private readonly Dictionary<string, State> _states = new(StringComparer.Ordinal);
     private State? _current;
     private float _time;
     private bool _initialPlayed;
-
-    public Animator()
-    {
-        _states[PanelShow] = new State(0.25f, false, ShowPanel);
-        _states[PanelHide] = new State(0.25f, false, HidePanel);
-    }
 
     /// <summary>A state played from its start whenever the animator is switched on (a looping one keeps going).</summary>
     public string? initialState { get; set; }
@@ -99,37 +87,6 @@ public sealed class Animator : MonoBehaviour
             IsPlaying = false;
         }
     }
-
-    private CanvasGroup Group => GetComponent<CanvasGroup>() ?? gameObject.AddComponent<CanvasGroup>();
-
-    private static void ShowPanel(Animator a, float t)
-    {
-        var group = a.Group;
-        var eased = 1f - MathF.Pow(1f - t, 3f);
-        group.alpha = eased;
-        group.blocksRaycasts = true;
-        group.interactable = true;
-        a.transform.localScale = Scale(a.transform.localScale, Mathf.LerpUnclamped(0.9f, 1f, BackOut(t)));
-    }
-
-    private static void HidePanel(Animator a, float t)
-    {
-        var group = a.Group;
-        group.alpha = 1f - (t * t);
-        group.blocksRaycasts = false;
-        group.interactable = false;
-        a.transform.localScale = Scale(a.transform.localScale, Mathf.Lerp(1f, 0.92f, t));
-    }
-
-    /// <summary>Ease out with a slight overshoot, so a panel settles rather than stops.</summary>
-    private static float BackOut(float t)
-    {
-        const float k = 1.4f;
-        var u = t - 1f;
-        return 1f + (u * u * (((k + 1f) * u) + k));
-    }
-
-    private static Vector3 Scale(Vector3 current, float s) => new(s, s, current.Z);
 
     private sealed record State(float Seconds, bool Loop, Action<Animator, float> Apply);
 }

@@ -7,8 +7,8 @@ public static class Application
 {
     public static int targetFrameRate { get; set; } = 60;
 
-    /// <summary>The application's identifier, as a store would know it.</summary>
-    public static string identifier { get; set; } = "game.pinfold";
+    /// <summary>The application's identifier, as a store would know it; the host sets it at start-up.</summary>
+    public static string identifier { get; set; } = "";
 
     public static string version { get; set; } = "1.0";
 

@@ -31,7 +31,7 @@ public static class PlayerPrefs
     public static void DeleteAll() => Store.DeleteAll();
 
     /// <summary>Writes everything out now.</summary>
-    public static void Save() => Store.Flush();
+    public static void Save() => Store.Save();
 
     internal static void Reset() => Store = new SettingsStore(null);
 }

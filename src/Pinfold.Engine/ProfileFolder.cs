@@ -3,23 +3,25 @@ using System.IO;
 
 namespace Pinfold.Engine;
 
-/// <summary>Where a player's settings, logs and local services live.</summary>
+/// <summary>Where a player's settings, logs and local services live. The host names the game's own variable,
+/// folder and log file.</summary>
 public static class ProfileFolder
 {
-    public const string EnvironmentVariable = "PINFOLD_PROFILE";
-
     /// <summary>
-    /// The folder given on the command line, else the one in PINFOLD_PROFILE, else "pinfold" in the XDG
-    /// config folder ($XDG_CONFIG_HOME, or ~/.config).
+    /// The folder given on the command line, else the one in the environment variable
+    /// <paramref name="environmentVariable"/>, else <paramref name="folderName"/> in the XDG config folder
+    /// ($XDG_CONFIG_HOME, or ~/.config).
     /// </summary>
-    public static string Resolve(string? commandLineValue)
+    public static string Resolve(string? commandLineValue, string environmentVariable, string folderName)
     {
+        ArgumentException.ThrowIfNullOrWhiteSpace(environmentVariable);
+        ArgumentException.ThrowIfNullOrWhiteSpace(folderName);
         if (!string.IsNullOrWhiteSpace(commandLineValue))
         {
             return Path.GetFullPath(commandLineValue);
         }
 
-        var fromEnvironment = Environment.GetEnvironmentVariable(EnvironmentVariable);
+        var fromEnvironment = Environment.GetEnvironmentVariable(environmentVariable);
         if (!string.IsNullOrWhiteSpace(fromEnvironment))
         {
             return Path.GetFullPath(fromEnvironment);
@@ -31,18 +33,20 @@ public static class ProfileFolder
             config = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
         }
 
-        return Path.Combine(config, "pinfold");
+        return Path.Combine(config, folderName);
     }
 
-    /// <summary>Makes a folder the player's profile: settings are read from and written to it, and the log goes there.</summary>
-    public static void Use(string folder)
+    /// <summary>Makes a folder the player's profile: the log goes to <paramref name="logFileName"/> there, and
+    /// settings are read from and written to it.</summary>
+    public static void Use(string folder, string logFileName)
     {
         ArgumentNullException.ThrowIfNull(folder);
+        ArgumentException.ThrowIfNullOrWhiteSpace(logFileName);
         Directory.CreateDirectory(folder);
         Application.persistentDataPath = folder;
-        PlayerPrefs.Open(folder);
-        Debug.OpenLogFile(Path.Combine(folder, LogFileName));
-    }
 
-    public const string LogFileName = "pinfold.log";
+        // The log first, so what reading the settings finds reaches the file.
+        Debug.OpenLogFile(Path.Combine(folder, logFileName));
+        PlayerPrefs.Open(folder);
+    }
 }

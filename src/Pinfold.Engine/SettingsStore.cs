@@ -1,23 +1,29 @@
 using System;
 using System.Collections.Generic;
-using System.Globalization;
 using System.IO;
+using System.Linq;
 using System.Text;
-using System.Text.Json;
 
 namespace Pinfold.Engine;
 
 /// <summary>
 /// A key-value store of integers, floats and strings kept in one JSON file. Changes are written out by
-/// <see cref="Flush"/> (the frame loop calls it at the end of every frame that changed something) to a temporary
-/// file that is synced and then renamed over the old one, so an interrupted write never damages what was saved.
-/// A file that cannot be read is moved aside and the store starts empty.
+/// <see cref="Flush"/> (the frame loop calls it at the end of every frame that changed something). A write takes a
+/// short lock, reads what is on disk, lays this store's own changes over it and replaces the file atomically, so
+/// two instances on one profile each keep what they changed. Entries that cannot be read are dropped by name; the
+/// file they came from is kept aside and the store goes on with the rest.
 /// </summary>
 public sealed class SettingsStore
 {
     public const string FileName = "settings.json";
 
     private readonly Dictionary<string, SettingsValue> _values = new(StringComparer.Ordinal);
+
+    /// <summary>What this store changed since its last write: a value, or null for a deleted key.</summary>
+    private readonly Dictionary<string, SettingsValue?> _changes = new(StringComparer.Ordinal);
+
+    private bool _clearedAll;
+    private bool _saveFailureLogged;
 
     public SettingsStore(string? folder)
     {
@@ -33,7 +39,7 @@ public sealed class SettingsStore
 
     public string? FilePath => Folder is null ? null : Path.Combine(Folder, FileName);
 
-    public bool IsDirty { get; private set; }
+    public bool IsDirty => _clearedAll || _changes.Count > 0;
 
     public bool HasKey(string key) => _values.ContainsKey(key);
 
@@ -57,44 +63,96 @@ public sealed class SettingsStore
     {
         if (_values.Remove(key))
         {
-            IsDirty = true;
+            _changes[key] = null;
         }
     }
 
     public void DeleteAll()
     {
         _values.Clear();
-        IsDirty = true;
+        _changes.Clear();
+        _clearedAll = true;
     }
 
-    /// <summary>Writes the values out now, if anything changed since the last write.</summary>
-    public void Flush()
+    /// <summary>How long a frame's save waits for another instance to finish its own.</summary>
+    private static readonly TimeSpan FramePatience = TimeSpan.FromMilliseconds(250);
+
+    /// <summary>How long a save asked for outright (at quit) waits.</summary>
+    private static readonly TimeSpan SavePatience = TimeSpan.FromSeconds(5);
+
+    /// <summary>Writes the changes out now, if there are any; a failed write keeps them for the next try.</summary>
+    public void Flush() => Flush(FramePatience);
+
+    /// <summary>Writes the changes out now, waiting longer for another instance's save than a frame would.</summary>
+    public void Save() => Flush(SavePatience);
+
+    private void Flush(TimeSpan lockPatience)
     {
         if (!IsDirty || FilePath is null)
         {
-            IsDirty = false;
+            _changes.Clear();
+            _clearedAll = false;
             return;
         }
 
-        var temp = FilePath + ".tmp";
         try
         {
             Directory.CreateDirectory(Folder!);
-            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            using var held = SettingsLock.TryAcquire(FilePath + ".lock", lockPatience);
+            if (held is null)
             {
-                var bytes = Serialize();
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
+                // Another instance is saving; the changes wait for the next frame.
+                return;
             }
 
-            File.Move(temp, FilePath, overwrite: true);
-            IsDirty = false;
+            SettingsFile.RemoveLeftovers(Folder!, FileName);
+            var merged = MergeWithDisk();
+            SettingsFile.Replace(Folder!, FilePath, SettingsJson.Serialize(merged));
+            _values.Clear();
+            foreach (var (key, value) in merged)
+            {
+                _values[key] = value;
+            }
+
+            _changes.Clear();
+            _clearedAll = false;
+            _saveFailureLogged = false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            // Keep the values dirty: the next frame tries again, and nothing in memory is lost.
-            Debug.LogError($"Settings could not be saved to {FilePath}: {e.Message}");
+            // The changes are kept: the next frame tries again, and nothing in memory is lost. Said once, not per frame.
+            if (!_saveFailureLogged)
+            {
+                _saveFailureLogged = true;
+                Debug.LogError($"Settings could not be saved to {FilePath}: {e.Message}");
+            }
         }
+    }
+
+    /// <summary>What the file should hold now: what is on disk with this store's changes laid over it, or, when
+    /// the disk holds nothing readable, everything this store knows.</summary>
+    private Dictionary<string, SettingsValue> MergeWithDisk()
+    {
+        var onDisk = SettingsFile.Read(FilePath!);
+        if (onDisk.Problem is not null || onDisk.NotRead is not null)
+        {
+            return new Dictionary<string, SettingsValue>(_values, StringComparer.Ordinal);
+        }
+
+        var merged = _clearedAll ? new Dictionary<string, SettingsValue>(StringComparer.Ordinal) : onDisk.Values;
+        foreach (var (key, change) in _changes)
+        {
+            if (change is { } value)
+            {
+                merged[key] = value;
+            }
+            else
+            {
+                merged.Remove(key);
+            }
+        }
+
+        return merged;
     }
 
     private void Set(string key, SettingsValue value)
@@ -112,108 +170,52 @@ public sealed class SettingsStore
         }
 
         _values[key] = value;
-        IsDirty = true;
-    }
-
-    private byte[] Serialize()
-    {
-        using var buffer = new MemoryStream();
-        using (var json = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
-        {
-            json.WriteStartObject();
-            var keys = new List<string>(_values.Keys);
-            keys.Sort(StringComparer.Ordinal);
-            foreach (var key in keys)
-            {
-                var v = _values[key];
-                json.WriteStartObject(key);
-                switch (v.Kind)
-                {
-                    case SettingsKind.Int:
-                        json.WriteNumber("int", v.Int);
-                        break;
-                    case SettingsKind.Float when float.IsFinite(v.Float):
-                        json.WriteNumber("float", v.Float);
-                        break;
-                    case SettingsKind.Float:
-                        // JSON has no number for NaN or the infinities; their names round-trip as text.
-                        json.WriteString("float", v.ToString());
-                        break;
-                    default:
-                        json.WriteString("string", v.Text);
-                        break;
-                }
-
-                json.WriteEndObject();
-            }
-
-            json.WriteEndObject();
-        }
-
-        return buffer.ToArray();
+        _changes[key] = value;
     }
 
     private void Load()
     {
         var path = FilePath!;
-        if (!File.Exists(path))
+        var snapshot = SettingsFile.Read(path);
+        foreach (var (key, value) in snapshot.Values)
+        {
+            _values[key] = value;
+        }
+
+        if (snapshot.NotRead is { } why)
+        {
+            Debug.LogWarning($"Settings file {path} was not read ({why}); starting from defaults.");
+            return;
+        }
+
+        if (snapshot.IsClean)
         {
             return;
         }
 
-        try
-        {
-            var bytes = File.ReadAllBytes(path);
-            using var doc = JsonDocument.Parse(bytes);
-            if (doc.RootElement.ValueKind != JsonValueKind.Object)
-            {
-                throw new JsonException("The settings file does not hold an object.");
-            }
+        var problem = snapshot.Problem ?? "unreadable entries: " + string.Join(", ", snapshot.BadEntries.Select(n => $"\"{Printable(n)}\""));
+        var kept = _values.Count == 0 ? "started from defaults" : $"kept the {_values.Count} entries that read well";
+        var aside = SettingsFile.MoveAside(path, out var moveError);
+        Debug.LogWarning(aside is not null
+            ? $"Settings file {path} could not be read in full ({problem}); kept it as {aside} and {kept}."
+            : $"Settings file {path} could not be read in full ({problem}) nor moved aside ({moveError}); {kept}.");
 
-            foreach (var entry in doc.RootElement.EnumerateObject())
-            {
-                _values[entry.Name] = ReadValue(entry.Value);
-            }
-        }
-        catch (Exception e) when (e is JsonException or IOException or UnauthorizedAccessException or FormatException or InvalidOperationException or DecoderFallbackException)
+        // The entries that read well are written back at the next save, so the file is whole again.
+        foreach (var (key, value) in _values)
         {
-            _values.Clear();
-            var aside = path + ".corrupt-" + DateTime.UtcNow.ToString("yyyyMMddHHmmss", CultureInfo.InvariantCulture);
-            try
-            {
-                File.Move(path, aside, overwrite: true);
-                Debug.LogWarning($"Settings file {path} could not be read ({e.Message}); kept it as {aside} and started from defaults.");
-            }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
-            {
-                Debug.LogWarning($"Settings file {path} could not be read ({e.Message}) nor moved aside ({moveError.Message}); starting from defaults.");
-            }
+            _changes[key] = value;
         }
     }
 
-    private static SettingsValue ReadValue(JsonElement e)
+    private static string Printable(string name)
     {
-        if (e.ValueKind == JsonValueKind.Object)
+        var shown = new StringBuilder();
+        foreach (var c in name.Length > 40 ? name[..40] : name)
         {
-            if (e.TryGetProperty("int", out var i))
-            {
-                return SettingsValue.Of(i.GetInt32());
-            }
-
-            if (e.TryGetProperty("float", out var f))
-            {
-                return SettingsValue.Of(f.ValueKind == JsonValueKind.String
-                    ? float.Parse(f.GetString()!, NumberStyles.Float, CultureInfo.InvariantCulture)
-                    : f.GetSingle());
-            }
-
-            if (e.TryGetProperty("string", out var s))
-            {
-                return SettingsValue.Of(s.GetString() ?? "");
-            }
+            shown.Append(char.IsControl(c) ? '?' : c);
         }
 
-        throw new FormatException($"Unknown settings entry: {e.GetRawText()}");
+        return name.Length > 40 ? shown.Append('…').ToString() : shown.ToString();
     }
 
     private static string WellFormed(string s) =>

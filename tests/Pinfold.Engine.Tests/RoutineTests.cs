@@ -105,8 +105,10 @@ public sealed class RoutineTests : EngineTestBase
         }
     }
 
-    [Fact]
-    public void Wait_until_is_tested_each_frame()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Wait_until_and_wait_while_are_tested_each_frame(bool until)
     {
         var open = false;
         var done = false;
@@ -119,7 +121,7 @@ public sealed class RoutineTests : EngineTestBase
 
         IEnumerator Gate()
         {
-            yield return new WaitUntil(() => open);
+            yield return until ? new WaitUntil(() => open) : new WaitWhile(() => !open);
             done = true;
         }
     }

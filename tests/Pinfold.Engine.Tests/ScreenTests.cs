@@ -50,6 +50,25 @@ public sealed class ScreenTests : EngineTestBase
     }
 
     [Fact]
+    public void A_built_screen_wakes_its_components_in_the_order_they_were_made()
+    {
+        Screens.Register("Menu", 0, () =>
+        {
+            var root = new GameObject("root");
+            foreach (var label in new[] { "first", "second", "third" })
+            {
+                var p = new GameObject(label, root.transform).AddComponent<Probe>();
+                p.Label = label;
+                p.Journal = Journal;
+            }
+        });
+        Screens.LoadScene("Menu");
+        Backend.Step();
+
+        Assert.Equal(["first.Awake", "second.Awake", "third.Awake"], Journal.FindAll(e => e.EndsWith(".Awake", System.StringComparison.Ordinal)));
+    }
+
+    [Fact]
     public void Reset_destroys_every_object_survivors_included()
     {
         var keeper = new GameObject("keeper");

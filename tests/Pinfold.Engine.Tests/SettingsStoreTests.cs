@@ -171,32 +171,32 @@ public sealed class SettingsStoreTests : IDisposable
     [Fact]
     public void Using_a_profile_folder_sends_settings_and_log_there()
     {
-        ProfileFolder.Use(_folder);
+        ProfileFolder.Use(_folder, "game.log");
         PlayerPrefs.SetString("Language", "de");
         PlayerPrefs.Save();
         Debug.Log("hello from the profile");
         Debug.Reset();
         Assert.Equal("de", new SettingsStore(_folder).GetString("Language"));
-        Assert.Contains("hello from the profile", File.ReadAllText(Path.Combine(_folder, ProfileFolder.LogFileName)), StringComparison.Ordinal);
+        Assert.Contains("hello from the profile", File.ReadAllText(Path.Combine(_folder, "game.log")), StringComparison.Ordinal);
         Assert.Equal(_folder, Application.persistentDataPath);
     }
 
     [Fact]
     public void The_profile_folder_comes_from_the_command_line_then_the_environment_then_xdg()
     {
-        var old = (Environment.GetEnvironmentVariable(ProfileFolder.EnvironmentVariable), Environment.GetEnvironmentVariable("XDG_CONFIG_HOME"));
+        var old = (Environment.GetEnvironmentVariable("SOMEGAME_PROFILE"), Environment.GetEnvironmentVariable("XDG_CONFIG_HOME"));
         try
         {
-            Environment.SetEnvironmentVariable(ProfileFolder.EnvironmentVariable, "/tmp/from-env");
+            Environment.SetEnvironmentVariable("SOMEGAME_PROFILE", "/tmp/from-env");
             Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", "/tmp/xdg");
-            Assert.Equal("/tmp/cli", ProfileFolder.Resolve("/tmp/cli"));
-            Assert.Equal("/tmp/from-env", ProfileFolder.Resolve(null));
-            Environment.SetEnvironmentVariable(ProfileFolder.EnvironmentVariable, null);
-            Assert.Equal("/tmp/xdg/pinfold", ProfileFolder.Resolve(null));
+            Assert.Equal("/tmp/cli", ProfileFolder.Resolve("/tmp/cli", "SOMEGAME_PROFILE", "somegame"));
+            Assert.Equal("/tmp/from-env", ProfileFolder.Resolve(null, "SOMEGAME_PROFILE", "somegame"));
+            Environment.SetEnvironmentVariable("SOMEGAME_PROFILE", null);
+            Assert.Equal("/tmp/xdg/somegame", ProfileFolder.Resolve(null, "SOMEGAME_PROFILE", "somegame"));
         }
         finally
         {
-            Environment.SetEnvironmentVariable(ProfileFolder.EnvironmentVariable, old.Item1);
+            Environment.SetEnvironmentVariable("SOMEGAME_PROFILE", old.Item1);
             Environment.SetEnvironmentVariable("XDG_CONFIG_HOME", old.Item2);
         }
     }

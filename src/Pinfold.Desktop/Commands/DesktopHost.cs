@@ -25,10 +25,14 @@ internal static class DesktopHost
         }
 
         Pinfold.Engine.Engine.Reset();
-        var profile = ProfileFolder.Resolve(options.Profile);
+
+        // A reset stands the random source on a fixed seed for repeatable runs; a player gets a new game each time.
+        Pinfold.Engine.Random.InitState(Environment.TickCount);
+        Application.identifier = GameIdentity.Identifier;
+        var profile = ProfileFolder.Resolve(options.Profile, GameIdentity.ProfileVariable, GameIdentity.ProfileFolderName);
         try
         {
-            ProfileFolder.Use(profile);
+            ProfileFolder.Use(profile, GameIdentity.LogFileName);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

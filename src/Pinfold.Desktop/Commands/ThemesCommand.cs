@@ -5,6 +5,7 @@ using System.Diagnostics;
 using System.IO;
 using Pinfold.Art;
 using Pinfold.Engine;
+using Pinfold.UI;
 using Raylib_cs;
 using Color = Raylib_cs.Color;
 
@@ -16,28 +17,38 @@ namespace Pinfold.Desktop.Commands;
 /// </summary>
 internal static class ThemesCommand
 {
-    private const int PanelWidth = 540;
-    private const int PanelHeight = 960;
     private const int Gap = 24;
 
     public static Command Create()
     {
         var output = new Option<string>("--out") { Description = "The PNG file to write (default: themes.png).", DefaultValueFactory = _ => "themes.png" };
+        var size = new Option<string?>("--window") { Description = "Size of each theme's screen in pixels, as WxH (default 540x960)." };
+        size.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<string?>() is { } text && WindowOptions.ParseSize(text) is null)
+            {
+                result.AddError($"--window takes WxH with each side from 100 to 8192, e.g. 540x960; got '{text}'.");
+            }
+        });
         var pictures = new Option<bool>("--pictures") { Description = "Show every picture of each theme on a grid instead of the sample screen." };
         var command = new Command("themes", "Draw a sample screen in each theme, side by side, into one PNG.");
         command.Options.Add(output);
         command.Options.Add(pictures);
-        command.SetAction(result => Run(result.GetValue(output) ?? "themes.png", result.GetValue(pictures)));
+        command.Options.Add(size);
+        command.SetAction(result => Run(
+            result.GetValue(output) ?? "themes.png",
+            result.GetValue(pictures),
+            WindowOptions.ParseSize(result.GetValue(size) ?? "") ?? (WindowOptions.DefaultWidth, WindowOptions.DefaultHeight)));
         return command;
     }
 
-    private static int Run(string outputPath, bool everyPicture)
+    private static int Run(string outputPath, bool everyPicture, (int Width, int Height) panel)
     {
         Pinfold.Engine.Engine.Reset();
         RaylibBackend backend;
         try
         {
-            backend = new RaylibBackend(PanelWidth, PanelHeight, audio: false);
+            backend = new RaylibBackend(panel.Width, panel.Height, audio: false);
         }
         catch (InvalidOperationException e)
         {
@@ -54,8 +65,10 @@ internal static class ThemesCommand
             {
                 EngineLoop.Initialize(backend);
                 var clock = Stopwatch.StartNew();
+                _ = ThemeLibrary.Of(ThemesManager.Themes.Classic);
+                var first = clock.ElapsedMilliseconds;
                 var themes = ThemeLibrary.All;
-                Console.WriteLine($"The four themes were drawn in {clock.ElapsedMilliseconds} ms.");
+                Console.WriteLine($"Themes drawn: the first in {first} ms, all four in {clock.ElapsedMilliseconds} ms.");
                 for (var i = 0; i < themes.Count; i++)
                 {
                     var theme = themes[i];
@@ -95,7 +108,7 @@ internal static class ThemesCommand
                     return 3;
                 }
 
-                return Compose(paths, outputPath);
+                return Compose(paths, outputPath, panel);
             }
         }
         finally
@@ -109,16 +122,16 @@ internal static class ThemesCommand
         }
     }
 
-    private static int Compose(List<string> paths, string outputPath)
+    private static int Compose(List<string> paths, string outputPath, (int Width, int Height) panel)
     {
-        var sheet = Raylib.GenImageColor((PanelWidth * paths.Count) + (Gap * (paths.Count + 1)), PanelHeight + (2 * Gap), new Color(32, 34, 42, 255));
+        var sheet = Raylib.GenImageColor((panel.Width * paths.Count) + (Gap * (paths.Count + 1)), panel.Height + (2 * Gap), new Color(32, 34, 42, 255));
         try
         {
             for (var i = 0; i < paths.Count; i++)
             {
                 var shot = Raylib.LoadImage(paths[i]);
                 var source = new Rectangle(0, 0, shot.Width, shot.Height);
-                var target = new Rectangle(Gap + (i * (PanelWidth + Gap)), Gap, PanelWidth, PanelHeight);
+                var target = new Rectangle(Gap + (i * (panel.Width + Gap)), Gap, panel.Width, panel.Height);
                 Raylib.ImageDraw(ref sheet, shot, source, target, Color.White);
                 Raylib.UnloadImage(shot);
             }

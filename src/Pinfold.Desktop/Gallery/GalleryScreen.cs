@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Pinfold.Engine;
 using Pinfold.Engine.UI;
+using Pinfold.UI;
 
 namespace Pinfold.Desktop.Gallery;
 
@@ -89,8 +90,8 @@ internal static class GalleryScreen
         var layer = panel.AddComponent<Canvas>();
         layer.overrideSorting = true;
         layer.sortingOrder = 10;
-        var animator = panel.AddComponent<Animator>();
-        animator.SnapTo(Animator.PanelHide);
+        var animator = PanelStates.AddTo(panel.AddComponent<Animator>());
+        animator.SnapTo(PanelStates.PanelHide);
 
         var card = Box(panel.transform, "Card", Vector2.Zero, new Vector2(820, 600));
         ImageOn(card, GalleryArt.Panel, Card).type = ImageType.Sliced;
@@ -98,9 +99,9 @@ internal static class GalleryScreen
         Label(card.transform, "Body", "It eases in over the screen and takes every tap until it is closed.",
             new Vector2(0, 40), new Vector2(700, 180), 40, Color.FromHex("#44506A"), TextAnchor.MiddleCenter);
         var close = MakeButton(card.transform, "Close", "Close", new Vector2(0, -190), new Vector2(360, 120), Accent);
-        close.onClick.AddListener(() => animator.Play(Animator.PanelHide));
+        close.onClick.AddListener(() => animator.Play(PanelStates.PanelHide));
 
-        opener.onClick.AddListener(() => animator.Play(Animator.PanelShow));
+        opener.onClick.AddListener(() => animator.Play(PanelStates.PanelShow));
     }
 
     private static Slider MakeSlider(Transform parent, Vector2 at)

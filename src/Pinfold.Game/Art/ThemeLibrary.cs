@@ -9,63 +9,135 @@ using Pinfold.UI;
 namespace Pinfold.Art;
 
 /// <summary>
-/// The four themes, drawn once on first use and shared by every screen, in the order of their type, with a
-/// small sample picture of each for the theme menu. The themes are painted side by side on the thread pool
-/// (painting touches nothing but its own pictures), which keeps the start of the game short.
+/// The four themes, in the order of their type, with a small sample picture of each for the theme menu. A theme
+/// is drawn once, the first time it is needed, its pictures painted side by side on the thread pool (painting
+/// touches nothing but its own pictures). <see cref="StartDrawing"/> draws the others in the background, so the
+/// screen that opens first waits only for the theme it shows.
 /// </summary>
 public static class ThemeLibrary
 {
     private static readonly object Gate = new();
-    private static List<Theme>? _all;
-    private static List<Sprite>? _previews;
+    private static Entry[]? _entries;
 
+    /// <summary>The four themes, every picture drawn.</summary>
     public static IReadOnlyList<Theme> All
     {
         get
         {
-            EnsureDrawn();
-            return _all!;
+            var entries = Entries();
+            foreach (var entry in entries)
+            {
+                Draw(entry);
+            }
+
+            return entries.Select(e => e.Theme).ToList();
         }
     }
 
-    public static Theme Of(ThemesManager.Themes type) => All[(int)type];
+    /// <summary>
+    /// The four themes at once, with their colours and font; a theme's pictures may still be drawing. A screen
+    /// that lists them (the theme menu) takes these; applying one waits for its pictures (<see cref="WaitUntilDrawn"/>).
+    /// </summary>
+    public static IReadOnlyList<Theme> Planned => Entries().Select(e => e.Theme).ToList();
 
-    /// <summary>Starts drawing the themes on the thread pool, so that the work overlaps the opening of the window;
-    /// the first reader of <see cref="All"/> then waits only for what is left.</summary>
-    public static Task StartDrawing() => Task.Run(EnsureDrawn);
+    public static Theme Of(ThemesManager.Themes type)
+    {
+        var entry = Entries()[(int)type];
+        Draw(entry);
+        return entry.Theme;
+    }
 
     /// <summary>The theme menu's sample of <paramref name="type"/>.</summary>
     public static Sprite PreviewOf(ThemesManager.Themes type)
     {
-        EnsureDrawn();
-        return _previews![(int)type];
+        var entry = Entries()[(int)type];
+        lock (entry)
+        {
+            return entry.Preview ??= entry.Art.Preview();
+        }
     }
 
-    private static void EnsureDrawn()
+    /// <summary>Draws <paramref name="first"/> and then the other themes in the background.</summary>
+    public static Task StartDrawing(ThemesManager.Themes first = ThemesManager.Themes.Classic)
+    {
+        var entries = Entries();
+        var order = entries.OrderBy(e => e.Theme.ThemeType == first ? 0 : 1).ToList();
+        return Task.Run(() => order.ForEach(Draw));
+    }
+
+    /// <summary>Returns once every picture of <paramref name="theme"/> is drawn (at once for a theme of no library).</summary>
+    public static void WaitUntilDrawn(Theme theme)
+    {
+        ArgumentNullException.ThrowIfNull(theme);
+        if (_entries?.FirstOrDefault(e => ReferenceEquals(e.Theme, theme)) is { } entry)
+        {
+            Draw(entry);
+        }
+    }
+
+    private static Entry[] Entries()
     {
         lock (Gate)
         {
-            if (_all is not null)
-            {
-                return;
-            }
-
-            var types = new[] { ThemesManager.Themes.Classic, ThemesManager.Themes.Mountain, ThemesManager.Themes.Yellow, ThemesManager.Themes.Doodle };
-            var themes = new Theme[types.Length];
-            var previews = new Sprite[types.Length];
-            var jobs = new List<Action>();
-            for (var i = 0; i < types.Length; i++)
-            {
-                var index = i;
-                var art = new ThemeArt(Palettes.Of(types[i]));
-                (themes[i], var pictures) = art.Plan();
-                jobs.AddRange(pictures);
-                jobs.Add(() => previews[index] = art.Preview());
-            }
-
-            Parallel.ForEach(Partitioner.Create(jobs, loadBalance: true), job => job());
-            _previews = previews.ToList();
-            _all = themes.ToList();
+            return _entries ??= Enum.GetValues<ThemesManager.Themes>().Select(type => new Entry(new ThemeArt(Palettes.Of(type)))).ToArray();
         }
+    }
+
+    /// <summary>Draws the entry's pictures unless another thread already has or is; then waits for them.</summary>
+    private static void Draw(Entry entry)
+    {
+        bool mine;
+        lock (entry)
+        {
+            mine = !entry.Claimed;
+            entry.Claimed = true;
+        }
+
+        if (!mine)
+        {
+            entry.Done.Task.Wait();
+            return;
+        }
+
+        try
+        {
+            Parallel.ForEach(Partitioner.Create(entry.Jobs, loadBalance: true), job => job());
+            entry.Done.SetResult();
+        }
+        catch (Exception e)
+        {
+            entry.Done.SetException(e);
+            throw;
+        }
+    }
+
+    private sealed class Entry
+    {
+        public Entry(ThemeArt art)
+        {
+            Art = art;
+            (Theme, var pictures) = art.Plan();
+            Jobs = [.. pictures, DrawPreview];
+        }
+
+        public ThemeArt Art { get; }
+
+        public Theme Theme { get; }
+
+        public Action[] Jobs { get; }
+
+        public Sprite? Preview { get; set; }
+
+        private void DrawPreview()
+        {
+            lock (this)
+            {
+                Preview ??= Art.Preview();
+            }
+        }
+
+        public bool Claimed { get; set; }
+
+        public TaskCompletionSource Done { get; } = new(TaskCreationOptions.RunContinuationsAsynchronously);
     }
 }

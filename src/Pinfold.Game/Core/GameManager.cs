@@ -327,9 +327,6 @@ public class GameManager : ManagerMono<GameManager>, IMatchContext
         {
             if (VerifyWinner() || EndIfNoLineLeft())
             {
-                // The match end has stopped this very routine; it hands control back once and is never resumed
-                // (ending it right here would leave the scheduler popping a routine it has already cleared).
-                yield return null;
                 yield break;
             }
 
@@ -337,7 +334,6 @@ public class GameManager : ManagerMono<GameManager>, IMatchContext
             yield return ActiveMover.Move();
             if (VerifyWinner())
             {
-                yield return null;
                 yield break;
             }
 

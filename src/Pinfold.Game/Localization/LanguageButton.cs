@@ -87,7 +87,7 @@ public class LanguageButton : MonoBehaviour
             tap.Play();
         }
 
-        _panelAnim?.Play(Animator.PanelHide);
+        _panelAnim?.Play(PanelStates.PanelHide);
     }
 
     protected override void OnEnable()

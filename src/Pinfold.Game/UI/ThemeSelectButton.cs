@@ -51,7 +51,7 @@ public class ThemeSelectButton : MonoBehaviour
             _themeSelectButton.onClick.AddListener(() => SelectThisTheme(offered));
         }
 
-        _screenshotPanel?.Play(Animator.PanelShow);
+        _screenshotPanel?.Play(PanelStates.PanelShow);
     }
 
     public void SelectThisTheme(Theme thisTheme)
@@ -66,6 +66,6 @@ public class ThemeSelectButton : MonoBehaviour
 
         manager.InitializeTheme(thisTheme);
         manager.data.SetKey(ThemesManager.ThemeIndexKey, (int)thisTheme.ThemeType);
-        _screenshotPanel?.Play(Animator.PanelHide);
+        _screenshotPanel?.Play(PanelStates.PanelHide);
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections.Generic;
 using Localization;
+using Pinfold.Art;
 using Pinfold.Engine;
 using Pinfold.Engine.UI;
 using Pinfold.Utils;
@@ -183,6 +184,7 @@ public class ThemesManager : MonoBehaviour
     public void InitializeTheme(Theme thisTheme)
     {
         System.ArgumentNullException.ThrowIfNull(thisTheme);
+        ThemeLibrary.WaitUntilDrawn(thisTheme);
         CurrentTheme = thisTheme;
         foreach (var (picture, slots) in Mapping(thisTheme))
         {

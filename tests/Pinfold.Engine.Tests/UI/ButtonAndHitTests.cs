@@ -111,14 +111,14 @@ public sealed class ButtonAndHitTests : UiTestBase
         var clicks = 0;
         button.onClick.AddListener(() => clicks++);
         var panel = Box("panel", Vector2.Zero, new Vector2(1080, 1920));
-        var animator = panel.AddComponent<Animator>();
+        var animator = Panels.WithShowAndHide(panel.AddComponent<Animator>());
 
-        animator.Play(Animator.PanelShow);
+        animator.Play(Panels.Show);
         Backend.StepSeconds(0.3f);
         Tap(Vector2.Zero);
         Assert.Equal(0, clicks);
 
-        animator.Play(Animator.PanelHide);
+        animator.Play(Panels.Hide);
         Tap(Vector2.Zero);
         Assert.Equal(1, clicks);
     }

@@ -10,12 +10,12 @@ public sealed class PanelAndAudioTests : UiTestBase
     public void PanelShowEasesInWithinAQuarterSecondAndPanelHideFadesOut()
     {
         var panel = Box("panel", Vector2.Zero, new Vector2(600, 600));
-        var animator = panel.AddComponent<Animator>();
-        animator.SnapTo(Animator.PanelHide);
+        var animator = Panels.WithShowAndHide(panel.AddComponent<Animator>());
+        animator.SnapTo(Panels.Hide);
         var group = panel.GetComponent<CanvasGroup>()!;
         Assert.Equal(0f, group.alpha);
 
-        animator.Play(Animator.PanelShow);
+        animator.Play(Panels.Show);
         Backend.StepSeconds(0.1f);
         Assert.InRange(group.alpha, 0.2f, 0.99f);
         Backend.StepSeconds(0.2f);
@@ -23,10 +23,23 @@ public sealed class PanelAndAudioTests : UiTestBase
         Assert.Equal(1f, panel.transform.localScale.X, 3);
         Assert.False(animator.IsPlaying);
 
-        animator.Play(Animator.PanelHide);
+        animator.Play(Panels.Hide);
         Backend.StepSeconds(0.3f);
         Assert.Equal(0f, group.alpha);
         Assert.False(group.blocksRaycasts);
+    }
+
+    [Theory]
+    [InlineData("PanelShow")]
+    [InlineData("PanelHide")]
+    public void AnAnimatorKnowsOnlyTheStatesItWasGiven(string state)
+    {
+        var animator = new GameObject("p").AddComponent<Animator>();
+        Assert.False(animator.HasState(state));
+
+        Panels.WithShowAndHide(animator);
+        Assert.False(animator.HasState(state));
+        Assert.True(animator.HasState(Panels.Show));
     }
 
     [Fact]

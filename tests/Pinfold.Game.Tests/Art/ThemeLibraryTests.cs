@@ -48,6 +48,16 @@ public sealed class ThemeLibraryTests
     }
 
     [Fact]
+    public void The_planned_themes_are_the_drawn_ones_and_applying_one_waits_for_its_pictures()
+    {
+        var planned = ThemeLibrary.Planned;
+        ThemeLibrary.WaitUntilDrawn(planned[1]);
+
+        Assert.All(PictureFields, f => Assert.NotNull(f.GetValue(planned[1])));
+        Assert.Equal(planned, ThemeLibrary.All);
+    }
+
+    [Fact]
     public void No_two_themes_share_a_picture()
     {
         foreach (var field in PictureFields)

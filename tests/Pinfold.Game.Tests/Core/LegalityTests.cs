@@ -113,6 +113,34 @@ public class LegalityTests
     }
 
     [Fact]
+    public void No_line_may_start_from_a_covered_dot_though_it_would_reach_a_corner_untouched()
+    {
+        var board = Boards.Empty(3);
+        Boards.Draw(board, PlayerType.PlayerA, (0, 0, 2, 1), (2, 1, 1, 2), (1, 2, 0, 0));
+        var inside = board.GetDot(1, 1);
+        var corner = board.GetDot(0, 0);
+
+        // From the covered centre to a corner of its own triangle no side is crossed; only the cover bars it.
+        Assert.False(LegalLines.IsLegal(board, inside, corner));
+        Assert.False(LegalLines.IsLegal(board, corner, inside));
+    }
+
+    [Fact]
+    public void A_dot_on_the_fully_surrounded_list_alone_is_barred_from_everywhere_and_starts_nothing()
+    {
+        // Drawn play puts a surrounded dot on both lists; the surrounded list must bar it on its own too.
+        Assert.Contains(StarBoards.SurroundedCentre().GetDot(1, 1), StarBoards.SurroundedCentre().Dots360);
+        var board = Boards.Empty(4);
+        var surrounded = board.GetDot(1, 1);
+        board.Dots360.Add(surrounded);
+
+        Assert.DoesNotContain(surrounded, board.GetAvailableDots());
+        Assert.All(board.DotsList, d => Assert.Contains(surrounded, board.NotAllowed(d)));
+        Assert.False(LegalLines.IsLegal(board, surrounded, board.GetDot(1, 0)));
+        Assert.False(LegalLines.IsLegal(board, board.GetDot(1, 0), surrounded));
+    }
+
+    [Fact]
     public void DotsConnected_lists_each_used_dot_once_in_order_of_first_use()
     {
         var board = Boards.Empty(3);

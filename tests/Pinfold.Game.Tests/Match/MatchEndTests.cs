@@ -39,6 +39,22 @@ public sealed class MatchEndTests
         Assert.False(g.Gm.playerB.IsActive);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Fills_that_differ_only_by_rounding_are_a_draw(bool playerAHasTheRoundingExcess)
+    {
+        using var g = Gameplay.Start(Gameplay.SinglePlayer(5), Gameplay.NoDelays);
+        var (more, exact) = (MathF.BitIncrement(0.25f), 0.25f);
+        g.Gm.Dots.playerFillA = playerAHasTheRoundingExcess ? more : exact;
+        g.Gm.Dots.playerFillB = playerAHasTheRoundingExcess ? exact : more;
+        LeaveOnly(g.Gm.Dots, (0, 0), (1, 0));
+        g.Draw(0, 0, 1, 0);
+
+        Assert.True(g.RunToEnd(50));
+        Assert.Equal(PlayerType.None, g.Result!.Value.Winner);
+    }
+
     [Fact]
     public void With_no_line_left_the_larger_fill_wins_though_it_is_below_the_winning_share()
     {

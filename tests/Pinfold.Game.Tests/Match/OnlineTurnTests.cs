@@ -45,6 +45,27 @@ public sealed class OnlineTurnTests
         Assert.Same(g.Gm.playerA, g.Gm.ActiveMover);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_room_creator_moves_first_on_both_phones(bool createdTheRoom)
+    {
+        using var g = Gameplay.Start(() => PlayerPrefs.SetInt(Constants.IS_SINGLEPLAYER, 0));
+        g.Gm.multiplayerManager = new GameObject("relay").AddComponent<SeatedMultiplayerManager>();
+        ((SeatedMultiplayerManager)g.Gm.multiplayerManager).CreatedTheRoom = createdTheRoom;
+        g.Gm.StartMultiplayerGame();
+        g.Backend.Step();
+
+        var local = g.Gm.playerA;
+        var remote = g.Gm.playerB;
+        Assert.Equal(createdTheRoom ? PlayerType.PlayerA : PlayerType.PlayerB, local.PlayerType);
+        Assert.Equal(createdTheRoom ? PlayerType.PlayerB : PlayerType.PlayerA, remote.PlayerType);
+        Assert.Same(createdTheRoom ? local : remote, g.Gm.ActiveMover);
+        Assert.Equal(PlayerType.PlayerA, g.Gm.ActiveMover.PlayerType);
+        Assert.True(g.Gm.ActiveMover.IsActive);
+        Assert.False(g.Gm.GetTheOtherPlayer(g.Gm.ActiveMover).IsActive);
+    }
+
     [Fact]
     public void Commands_received_outside_the_remote_turn_are_dropped()
     {

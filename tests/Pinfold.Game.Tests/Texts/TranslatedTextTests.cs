@@ -107,7 +107,7 @@ public sealed class TranslatedTextTests : IDisposable
         var shown = Label("greeting");
         var hidden = Label("greeting");
         var panel = new GameObject("picker").AddComponent<Animator>();
-        panel.AddState(Animator.PanelHide, 0.2f, false, (_, _) => { });
+        panel.AddState(PanelStates.PanelHide, 0.2f, false, (_, _) => { });
         var confirm = new GameObject("ok").AddComponent<Button>();
         var french = Entry(LanguageButton.Languages.French, confirm, panel);
         var german = Entry(LanguageButton.Languages.German, confirm, panel);
@@ -126,7 +126,7 @@ public sealed class TranslatedTextTests : IDisposable
         Assert.Equal("hello fr", shown.text.text);
         Assert.Equal("hello en", hidden.text!.text);
         Assert.Equal("_fr", PlayerPrefs.GetString(LanguageManager.LanguagePrefKey));
-        Assert.Equal(Animator.PanelHide, panel.CurrentState);
+        Assert.Equal(PanelStates.PanelHide, panel.CurrentState);
     }
 
     [Fact]

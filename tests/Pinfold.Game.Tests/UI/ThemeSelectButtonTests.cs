@@ -20,9 +20,11 @@ public sealed class ThemeSelectButtonTests : IDisposable
 
     public ThemeSelectButtonTests()
     {
+        Resources.Register("Languages/values", new TextAsset("values", "classic=Plain\nmount=Peaks\ngold=Gilded\ndoodle=Sketch\ntitle=Themes"));
+        Screens.Build(() => new GameObject("LanguageManager").AddComponent<LanguageManager>());
         _manager = ThemeFixture.Screen(_themes);
         var panel = new GameObject("PreviewPanel");
-        _panel = panel.AddComponent<Animator>();
+        _panel = PanelStates.AddTo(panel.AddComponent<Animator>());
         _title = new GameObject("Title", panel.transform).AddComponent<Text>();
         _target = new GameObject("Screenshot", panel.transform).AddComponent<Image>();
         _select = new GameObject("Select", panel.transform).AddComponent<Button>();
@@ -39,7 +41,20 @@ public sealed class ThemeSelectButtonTests : IDisposable
 
         Assert.Equal(3, PlayerPrefs.GetInt("themeIndex"));
         Assert.Same(_themes[3], ThemesManager.Instance!.CurrentTheme);
-        Assert.Equal(Animator.PanelHide, _panel.CurrentState);
+        Assert.Equal(PanelStates.PanelHide, _panel.CurrentState);
+    }
+
+    [Fact]
+    public void Choosing_doodle_turns_the_headers_on_screen_white_and_leaves_other_texts_in_ink()
+    {
+        var header = Translated("title", isHeader: true);
+        var body = Translated("title", isHeader: false);
+
+        Entry(ThemesManager.Themes.Doodle).SelectThisTheme(_themes[3]);
+
+        Assert.Equal(Color.white, header.color);
+        Assert.Equal(_themes[3].ThemeFontColor, body.color);
+        Assert.Equal("Themes", header.text);
     }
 
     [Theory]
@@ -63,8 +78,8 @@ public sealed class ThemeSelectButtonTests : IDisposable
         gold.OnClick();
 
         Assert.Same(gold._screenshot!.overrideSprite, _target.overrideSprite);
-        Assert.Equal(LanguageManager.Get("gold"), _title.text);
-        Assert.Equal(Animator.PanelShow, _panel.CurrentState);
+        Assert.Equal("Gilded", _title.text);
+        Assert.Equal(PanelStates.PanelShow, _panel.CurrentState);
         Assert.Same(_themes[0], _manager.CurrentTheme);
     }
 
@@ -91,6 +106,17 @@ public sealed class ThemeSelectButtonTests : IDisposable
         var next = ThemeFixture.Screen(ThemeFixture.All());
 
         Assert.Equal(ThemesManager.Themes.Doodle, next.CurrentTheme.ThemeType);
+    }
+
+    private static Text Translated(string key, bool isHeader)
+    {
+        var go = new GameObject(key + (isHeader ? "Header" : "Body"));
+        var label = go.AddComponent<Text>();
+        var translated = go.AddComponent<TranslatedText>();
+        translated.key = key;
+        translated._isHeader = isHeader;
+        translated.text = label;
+        return label;
     }
 
     private ThemeSelectButton Entry(ThemesManager.Themes type)
