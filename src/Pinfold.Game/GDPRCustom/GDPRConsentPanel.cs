@@ -1,3 +1,4 @@
+using Pinfold.UI;
 using System;
 using System.Collections.Generic;
 using Pinfold.Engine;
@@ -82,7 +83,7 @@ public class GDPRConsentPanel : MonoBehaviour
         }
 
         popUp.SetActive(true);
-        popUp.GetComponent<Animator>()?.Play(Animator.PanelShow);
+        popUp.GetComponent<Animator>()?.Play(PanelStates.PanelShow);
     }
 
     /// <summary>Hides whichever layout is showing; the answer controls call it after answering.</summary>
@@ -91,9 +92,9 @@ public class GDPRConsentPanel : MonoBehaviour
         foreach (var layout in new[] { popUpLandscape, popUpPortrait })
         {
             if (layout is not null && layout.activeSelf && layout.GetComponent<Animator>() is { } animator
-                && animator.CurrentState == Animator.PanelShow)
+                && animator.CurrentState == PanelStates.PanelShow)
             {
-                animator.Play(Animator.PanelHide);
+                animator.Play(PanelStates.PanelHide);
             }
         }
     }

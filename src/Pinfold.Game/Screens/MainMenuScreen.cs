@@ -123,7 +123,7 @@ public static class MainMenuScreen
         Themed(menu, online.Icon, _ => null, t => t.ThemeFontColor);
         online.Icon.sprite = MenuArt.Icon(MenuIcon.Online);
 
-        var theme = BigButton(root, "Themes", key: "themes", 2, () => panels.Themes?.Play(Animator.PanelShow));
+        var theme = BigButton(root, "Themes", key: "themes", 2, () => panels.Themes?.Play(PanelStates.PanelShow));
         themes._themeSelectBackground = theme.Face;
         themes._themeSelectIcon = theme.Icon;
         themes._buttonShadows.Add(theme.Shadow);
@@ -161,7 +161,7 @@ public static class MainMenuScreen
         themes._rateButton = RoundSlot(root, "RateButton", At(2), MenuIcon.Rate, () => panels.ShowSoon("rate"));
         themes._achievmentsButton = RoundSlot(root, "AchievementsButton", At(3), MenuIcon.Achievements, () => panels.ShowSoon("achievements"));
         RoundIcon(root, menu, "LeaderboardsButton", At(4), TrayIcon, MenuIcon.Leaderboards, () => panels.ShowSoon("leaderboards"));
-        themes._creditsButton = RoundSlot(root, "CreditsButton", At(5), MenuIcon.Credits, () => panels.Credits?.Play(Animator.PanelShow));
+        themes._creditsButton = RoundSlot(root, "CreditsButton", At(5), MenuIcon.Credits, () => panels.Credits?.Play(PanelStates.PanelShow));
     }
 
     /// <summary>A round button whose whole face is a theme picture (the icon drawn in).</summary>

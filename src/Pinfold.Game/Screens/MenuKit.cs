@@ -1,3 +1,4 @@
+using Pinfold.UI;
 using System;
 using System.Numerics;
 using Localization;
@@ -136,8 +137,8 @@ public static class MenuKit
         var sorting = panel.AddComponent<Canvas>();
         sorting.overrideSorting = true;
         sorting.sortingOrder = layer;
-        var animator = panel.AddComponent<Animator>();
-        animator.SnapTo(Animator.PanelHide);
+        var animator = PanelStates.AddTo(panel.AddComponent<Animator>());
+        animator.SnapTo(PanelStates.PanelHide);
         return animator;
     }
 
@@ -157,7 +158,7 @@ public static class MenuKit
             : Translated(card.transform, "Title", key, titleAt, titleSize, PanelTitle, bold: true, header: true).text!;
         Fit(title, PanelTitle, Label);
         var (_, close) = RoundButton(card.transform, "Close", new Vector2((size.X / 2f) - 96, bandY), 120, MenuArt.Icon(MenuIcon.Close),
-            () => closes.Play(Animator.PanelHide));
+            () => closes.Play(PanelStates.PanelHide));
         return (card, close, title);
     }
 

@@ -1,5 +1,6 @@
 using Localization;
 using Pinfold.Engine;
+using Pinfold.UI;
 
 namespace Pinfold;
 
@@ -24,6 +25,6 @@ public sealed class MenuPanelSet
             title.UpdateText();
         }
 
-        Soon?.Play(Animator.PanelShow);
+        Soon?.Play(PanelStates.PanelShow);
     }
 }

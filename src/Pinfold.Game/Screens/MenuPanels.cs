@@ -158,7 +158,7 @@ public static class MenuPanels
         var top = MenuKit.ContentTop(size);
 
         var (confirm, ok) = MenuKit.RoundButton(card.transform, "ConfirmLanguage", new Vector2(0, (-size.Y / 2f) + 120), 144, MenuArt.Disc,
-            () => panel.Play(Animator.PanelHide));
+            () => panel.Play(PanelStates.PanelHide));
         themes._languagesPopupMenuOk = ok;
 
         var marks = new List<Image>();
@@ -245,7 +245,7 @@ public static class MenuPanels
         MenuKit.Translated(card.transform, "Question", key: "quitquestion", new Vector2(0, top - 80), new Vector2(784, 160), MenuKit.Body);
         var bottom = (-size.Y / 2f) + 120;
         var (_, stay) = MenuKit.PillButton(card.transform, "StayButton", key: "no", new Vector2(-204, bottom), new Vector2(360, 136), null, Color.white,
-            () => panel.Play(Animator.PanelHide));
+            () => panel.Play(PanelStates.PanelHide));
         Themed(menu, stay, t => t.BarInfoBoardSize);
         var (_, leave) = MenuKit.PillButton(card.transform, "QuitConfirm", key: "quit", new Vector2(204, bottom), new Vector2(360, 136), null, Color.white, menu.Quit);
         Themed(menu, leave, t => t.SinglePlayerPanelStart);
@@ -276,7 +276,7 @@ public static class MenuPanels
         title = heading.GetComponent<TranslatedText>()!;
         MenuKit.Translated(card.transform, "Body", key: "soon", new Vector2(0, MenuKit.ContentTop(size) - 64), new Vector2(784, 96), MenuKit.Body);
         var (_, ok) = MenuKit.PillButton(card.transform, "SoonOk", key: "ok", new Vector2(0, (-size.Y / 2f) + 112), new Vector2(360, 136), null, Color.white,
-            () => panel.Play(Animator.PanelHide));
+            () => panel.Play(PanelStates.PanelHide));
         Themed(menu, ok, t => t.SinglePlayerPanelStart);
         return panel;
     }

@@ -167,7 +167,7 @@ public class UIMainMenu : MonoBehaviour, IMainMenuPickers
     {
         if (data.Read(Constants.TUTORIAL_DONE, 0) != 0)
         {
-            singlePlayerPanelAnim?.Play(Animator.PanelShow);
+            singlePlayerPanelAnim?.Play(PanelStates.PanelShow);
         }
         else
         {
@@ -175,11 +175,11 @@ public class UIMainMenu : MonoBehaviour, IMainMenuPickers
         }
     }
 
-    public void ClickMultiplayer() => multiplayerPanelAnim?.Play(Animator.PanelShow);
+    public void ClickMultiplayer() => multiplayerPanelAnim?.Play(PanelStates.PanelShow);
 
-    public void ClickLanguagesPanel() => LanguagesPanelAnim?.Play(Animator.PanelShow);
+    public void ClickLanguagesPanel() => LanguagesPanelAnim?.Play(PanelStates.PanelShow);
 
-    public void QuitPanel() => AreYouSurePanelAnim?.Play(Animator.PanelShow);
+    public void QuitPanel() => AreYouSurePanelAnim?.Play(PanelStates.PanelShow);
 
     public void Quit()
     {

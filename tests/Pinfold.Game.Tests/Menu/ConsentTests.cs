@@ -1,3 +1,4 @@
+using Pinfold.UI;
 using System;
 using System.Numerics;
 using GDPRCustom;
@@ -23,7 +24,7 @@ public sealed class ConsentTests : IDisposable
     {
         var panel = Open();
         Assert.True(panel.popUp!.activeSelf);
-        Assert.Equal(Animator.PanelShow, panel.popUp.GetComponent<Animator>()!.CurrentState);
+        Assert.Equal(PanelStates.PanelShow, panel.popUp.GetComponent<Animator>()!.CurrentState);
         Assert.True(panel.GetConsent());
         _backend.Step(30);
         Assert.False(PlayerPrefs.HasKey(GDPRConsentPanel.prefStorageKey));
@@ -43,7 +44,7 @@ public sealed class ConsentTests : IDisposable
         Assert.True(panel.AsBool);
         Assert.Equal(1, panel.AsInt);
         Assert.Equal(1, _changes);
-        Assert.Equal(Animator.PanelHide, panel.popUp!.GetComponent<Animator>()!.CurrentState);
+        Assert.Equal(PanelStates.PanelHide, panel.popUp!.GetComponent<Animator>()!.CurrentState);
     }
 
     [Fact]

@@ -59,5 +59,5 @@ internal sealed class MenuScreen
         _backend.Tap(RectSize.Of(target).WorldRect.Center);
     }
 
-    public static bool Shown(Animator? panel) => panel is not null && panel.CurrentState == Animator.PanelShow;
+    public static bool Shown(Animator? panel) => panel is not null && panel.CurrentState == PanelStates.PanelShow;
 }
