@@ -18,18 +18,18 @@ public static class MenuArt
     private static readonly Dictionary<string, Sprite> Cache = new(StringComparer.Ordinal);
 
     /// <summary>A white rounded rectangle, nine-sliced: the face of every card and button.</summary>
-    public static Sprite Card => Get("card", () => Paint(128, 128, p => p.FillRoundedRect(0, 0, 128, 128, 40, Color.white), new Vector4(48, 48, 48, 48)));
+    public static Sprite Card => Cached("card", () => Paint(128, 128, p => p.FillRoundedRect(0, 0, 128, 128, 40, Color.white), new Vector4(48, 48, 48, 48)));
 
     /// <summary>A soft dark rounded shape that goes under a card, a little lower, as its shadow.</summary>
-    public static Sprite Shadow => Get("shadow", () => Paint(160, 160, p =>
+    public static Sprite Shadow => Cached("shadow", () => Paint(160, 160, p =>
         p.FillRoundedRect(16, 16, 128, 128, 44, new Color(0f, 0f, 0f, 0.30f), softness: 16f), new Vector4(64, 64, 64, 64)));
 
     /// <summary>A white disc: round buttons, step dots and the slider knob's face.</summary>
-    public static Sprite Disc => Get("disc", () => Paint(128, 128, p => p.FillCircle(new Vector2(64, 64), 63, Color.white)));
+    public static Sprite Disc => Cached("disc", () => Paint(128, 128, p => p.FillCircle(new Vector2(64, 64), 63, Color.white)));
 
     /// <summary>A round button's face: a white disc with a thin edge and its own soft shadow, inset like the themes'
     /// round icons so the two sit side by side.</summary>
-    public static Sprite RoundFace => Get("roundface", () => Paint(160, 160, p =>
+    public static Sprite RoundFace => Cached("roundface", () => Paint(160, 160, p =>
     {
         p.FillCircle(new Vector2(80, 82), 70, new Color(0f, 0f, 0f, 0.22f), softness: 6f);
         p.FillCircle(new Vector2(80, 77), 70, Color.white);
@@ -37,27 +37,27 @@ public static class MenuArt
     }));
 
     /// <summary>A white ring: the unlit step dot.</summary>
-    public static Sprite Ring => Get("ring", () => Paint(128, 128, p => p.StrokeRing(new Vector2(64, 64), 52, 16, Color.white)));
+    public static Sprite Ring => Cached("ring", () => Paint(128, 128, p => p.StrokeRing(new Vector2(64, 64), 52, 16, Color.white)));
 
     /// <summary>The slider knob: a white disc with a soft shadow.</summary>
-    public static Sprite Knob => Get("knob", () => Paint(128, 128, p =>
+    public static Sprite Knob => Cached("knob", () => Paint(128, 128, p =>
     {
         p.FillCircle(new Vector2(64, 70), 52, new Color(0f, 0f, 0f, 0.30f), softness: 10f);
         p.FillCircle(new Vector2(64, 62), 50, Color.white);
     }));
 
     /// <summary>A slim fully rounded bar, nine-sliced: slider tracks and fills.</summary>
-    public static Sprite Bar => Get("bar", () => Paint(64, 32, p => p.FillRoundedRect(0, 0, 64, 32, 16, Color.white), new Vector4(16, 16, 16, 16)));
+    public static Sprite Bar => Cached("bar", () => Paint(64, 32, p => p.FillRoundedRect(0, 0, 64, 32, 16, Color.white), new Vector4(16, 16, 16, 16)));
 
     /// <summary>The menu's background: a deep blue fading to teal with a soft light in one corner.</summary>
-    public static Sprite Backdrop => Get("backdrop", () => Paint(270, 480, p =>
+    public static Sprite Backdrop => Cached("backdrop", () => Paint(270, 480, p =>
     {
         p.FillAll(new LinearGradient(new Vector2(0, 0), new Vector2(0, 480), Color.FromHex("#1D3461"), Color.FromHex("#14636B")));
         p.FillCircle(new Vector2(220, 70), 160, new RadialGradient(new Vector2(220, 70), 160, new Color(1f, 1f, 1f, 0.12f), new Color(1f, 1f, 1f, 0f)));
     }));
 
     /// <summary>The logo's mark: a lattice of dots with two filled triangles, one of each player's colour.</summary>
-    public static Sprite LogoMark => Get("logo", () => Paint(256, 256, p =>
+    public static Sprite LogoMark => Cached("logo", () => Paint(256, 256, p =>
     {
         var blue = Color.FromHex("#56B4E9");
         var orange = Color.FromHex("#E69F00");
@@ -79,7 +79,7 @@ public static class MenuArt
         }
     }));
 
-    public static Sprite Icon(MenuIcon icon) => Get("icon" + icon, () => Paint(IconSize, IconSize, p => DrawIcon(p, icon)));
+    public static Sprite Icon(MenuIcon icon) => Cached("icon" + icon, () => Paint(IconSize, IconSize, p => DrawIcon(p, icon)));
 
     private static void DrawIcon(Painter p, MenuIcon icon)
     {
@@ -199,7 +199,7 @@ public static class MenuArt
         return points;
     }
 
-    private static Sprite Get(string name, Func<Sprite> make)
+    private static Sprite Cached(string name, Func<Sprite> make)
     {
         lock (Cache)
         {
