@@ -1,5 +1,4 @@
 using Pinfold.Data;
-using Pinfold.Engine;
 using Pinfold.Utils;
 
 namespace Pinfold;
@@ -13,7 +12,6 @@ public static class GameScreens
         var difficulty = new FloatType();
         var players = GameplayScreen.CreatePlayers(difficulty);
         MainMenuScreen.Register(data, difficulty);
-        Screens.Register(GameplayScreen.Name, GameplayScreen.BuildIndex, () => GameplayScreen.Build(players, data));
-        Screens.Register(TutorialScreen.Name, TutorialScreen.BuildIndex, () => GameplayScreen.Build(players, data));
+        GameplayView.Register(players, data);
     }
 }
