@@ -36,6 +36,10 @@ public static class MenuArt
         p.StrokeRing(new Vector2(80, 77), 68.5f, 3, Color.FromHex("#D5DAE5"));
     }));
 
+    /// <summary>The guide's veil: dark all over but for a soft round window in its middle.</summary>
+    public static Sprite Veil => Cached("veil", () => Paint(512, 512, p =>
+        p.FillShape(q => 14f - Vector2.Distance(q, new Vector2(256, 256)), 0, 0, 512, 512, new Color(0.02f, 0.04f, 0.1f, 1f), softness: 6f)));
+
     /// <summary>A white ring: the unlit step dot.</summary>
     public static Sprite Ring => Cached("ring", () => Paint(128, 128, p => p.StrokeRing(new Vector2(64, 64), 52, 16, Color.white)));
 
