@@ -106,6 +106,9 @@ public class TutorialVisualizer : MonoBehaviour
         {
             zonePoint?.gameObject.SetActive(false);
             coverPointPanel?.SetActive(false);
+
+            // The tap target sits over the last dot; left there it would swallow the player's own taps on it.
+            button?.gameObject.SetActive(false);
             gm?.TutorialDone();
             return;
         }
