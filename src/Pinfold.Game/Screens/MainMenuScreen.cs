@@ -176,8 +176,9 @@ public static class MainMenuScreen
     private static GameObject RoundIcon(Transform root, UIMainMenu menu, string name, Vector2 at, float size, MenuIcon icon, Action onClick)
     {
         var (button, face) = MenuKit.RoundButton(root, name, at, size, MenuArt.RoundFace, onClick);
+        Themed(menu, face, _ => null, t => Palettes.Of(t.ThemeType).Surface);
         var glyph = MenuKit.Picture(face.transform, "Glyph", Vector2.Zero, new Vector2(size * 0.4f, size * 0.4f), MenuArt.Icon(icon), MenuKit.Accent);
-        Themed(menu, glyph, _ => null, t => t.ThemeFontColor);
+        Themed(menu, glyph, _ => null, t => Palettes.Of(t.ThemeType).Glyph);
         return button.gameObject;
     }
 

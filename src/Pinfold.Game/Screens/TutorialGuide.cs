@@ -47,7 +47,7 @@ public static class TutorialGuide
         guide.redo = redo;
         guide.points = new List<Vector2>(TutorialScript.Points);
 
-        guide.coverPointPanel = Cover(root);
+        guide.coverPointPanel = Cover(root, theme);
         guide.zonePoint = Hand(root, out var button);
         guide.button = button;
         button.onClick.AddListener(guide.ClickNextPoint);
@@ -57,15 +57,14 @@ public static class TutorialGuide
     }
 
     /// <summary>Takes the taps that miss the hand while the guide runs, with the hint under the board.</summary>
-    private static GameObject Cover(Transform root)
+    private static GameObject Cover(Transform root, Theme theme)
     {
         var cover = MenuKit.Box(root, "TutorialCover", GameplayView.BoardCentre, new Vector2(GameplayView.BoardSize, GameplayView.BoardSize));
         cover.AddComponent<Image>().color = Color.clear;
         Layer(cover, VeilLayer + 1);
-        var hint = MenuKit.Picture(root, "TutorialHint", new Vector2(0, HintY), new Vector2(952, 128), MenuArt.Card, Color.white, sliced: true);
+        var hint = MenuKit.Picture(root, "TutorialHint", new Vector2(0, HintY), new Vector2(952, 144), MenuArt.Card, Palettes.Of(theme.ThemeType).Surface, sliced: true);
         hint.transform.SetParent(cover.transform, worldPositionStays: true);
-        MenuKit.Fit(MenuKit.Translated(hint.transform, "Text", key: "tuthint", Vector2.Zero, new Vector2(888, 96), MenuKit.Body, bold: true).text!,
-            MenuKit.Body, MenuKit.SmallPrint);
+        MenuKit.Translated(hint.transform, "Text", key: "tuthint", Vector2.Zero, new Vector2(888, 120), MenuKit.SmallPrint, bold: true);
         cover.SetActive(false);
         return cover;
     }
@@ -103,10 +102,13 @@ public static class TutorialGuide
     {
         var panel = MenuKit.Panel(root, "TutorialIntro", VeilLayer + 20);
         var size = new Vector2(952, 1040);
-        var (card, _, _) = MenuKit.Card(panel.transform, size, key: "tutwelcome", panel);
+        var (card, introClose, _) = MenuKit.Card(panel.transform, size, key: "tutorial", panel);
         card.sprite = theme.ContentPanel ?? card.sprite;
+        introClose.sprite = theme.ButtonClose ?? introClose.sprite;
         var top = MenuKit.ContentTop(size);
-        MenuKit.Translated(card.transform, "Body", key: "tutintro", new Vector2(0, top - 240), new Vector2(856, 480), MenuKit.Body);
+        MenuKit.Fit(MenuKit.Translated(card.transform, "Welcome", key: "tutwelcome", new Vector2(0, top - 40), new Vector2(856, 80), MenuKit.Label, bold: true).text!,
+            MenuKit.Label, MenuKit.Body);
+        MenuKit.Translated(card.transform, "Body", key: "tutintro", new Vector2(0, top - 312), new Vector2(856, 432), MenuKit.Body);
         MenuKit.PillButton(card.transform, "TutorialShowMe", key: "tutshow", new Vector2(0, (-size.Y / 2f) + 128), new Vector2(600, 144), theme.SinglePlayerPanelStart, Color.white, () =>
         {
             panel.Play(PanelStates.PanelHide);
@@ -128,11 +130,12 @@ public static class TutorialGuide
         tutorialPanel.animator = panel;
         tutorialPanel.goToMainMenu = new GoToScene { scene = MainMenuScreen.Name };
         var size = new Vector2(952, 880);
-        var (card, close, _) = MenuKit.Card(panel.transform, size, key: "tutdone", panel);
+        var (card, close, _) = MenuKit.Card(panel.transform, size, key: "tutorial", panel);
         card.sprite = theme.ContentPanel ?? card.sprite;
         close.gameObject.SetActive(false);
         var top = MenuKit.ContentTop(size);
-        MenuKit.Translated(card.transform, "Body", key: "tutnext", new Vector2(0, top - 64), new Vector2(856, 128), MenuKit.Body);
+        MenuKit.Translated(card.transform, "Done", key: "tutdone", new Vector2(0, top - 32), new Vector2(856, 64), MenuKit.Body, bold: true);
+        MenuKit.Translated(card.transform, "Body", key: "tutnext", new Vector2(0, top - 104), new Vector2(856, 64), MenuKit.Body);
         MenuKit.PillButton(card.transform, "TutorialVsComputer", key: "vscomputer", new Vector2(0, top - 264), new Vector2(856, 144), theme.SinglePlayerPanelStart, Color.white,
             tutorialPanel.GoToSinglePlayer);
         MenuKit.PillButton(card.transform, "TutorialVsOnline", key: "vsonline", new Vector2(0, top - 432), new Vector2(856, 144), theme.BarInfoBoardSize, Color.white,

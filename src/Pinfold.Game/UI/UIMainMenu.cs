@@ -284,6 +284,12 @@ public class UIMainMenu : MonoBehaviour, IMainMenuPickers
     {
         if (boardSize is not null)
         {
+            if (ThemesManager.Instance?.CurrentTheme is { } theme)
+            {
+                boardSize.font = new Font(theme.ThemeFont.Name, boardSize.font.Bold);
+                boardSize.color = theme.ThemeFontColor;
+            }
+
             var size = _boardsize.ToString(CultureInfo.InvariantCulture);
             boardSize.text = size + " x " + size;
         }
