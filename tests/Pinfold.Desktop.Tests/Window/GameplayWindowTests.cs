@@ -27,7 +27,16 @@ public sealed partial class GameplayWindowTests
         quit
         """;
 
-    private static readonly (int R, int G, int B) DotColour = (0x39, 0x43, 0x5C);
+    /// <summary>A board dot as drawn: the classic theme's dot picture, tinted with the board's dot colour.</summary>
+    private static readonly (int R, int G, int B) DotColour = ThemedDot();
+
+    private static (int R, int G, int B) ThemedDot()
+    {
+        var picture = Pinfold.Art.ThemeLibrary.Of(Pinfold.UI.ThemesManager.Themes.Classic).GameboardDot!;
+        var r = picture.Rect;
+        var c = picture.Texture.GetPixel(r.X + (r.Width / 2), r.Y + (r.Height / 2));
+        return (c.r * 0x39 / 255, c.g * 0x43 / 255, c.b * 0x5C / 255);
+    }
 
     private static readonly Lazy<GameProcess.Result> LevelOne = new(() =>
         GameProcess.Run(Session, "play", "--screen", "gameplay", "--size", "5", "--level", "1", "--autoplay", "--window", "540x960"));
