@@ -13,4 +13,7 @@ public static class Constants
     public const string DUMMY = nameof(DUMMY);
     public const string SHOW_SINGLEPLAYER_PANEL_FORCED = nameof(SHOW_SINGLEPLAYER_PANEL_FORCED);
     public const string SHOW_MULTIPLAYER_PANEL_FORCED = nameof(SHOW_MULTIPLAYER_PANEL_FORCED);
+
+    /// <summary>The relay's address, for a game that should always meet players through one other than the default.</summary>
+    public const string RELAY_URL = nameof(RELAY_URL);
 }
