@@ -32,8 +32,8 @@ public static class MainMenuScreen
     /// <summary>The privacy policy the consent pop-up shows and opens; a setting of the build.</summary>
     public const string PolicyLink = "https://pinfold.game/privacy";
 
-    /// <summary>Online play waits for its relay; until then its panel says so and its start stays off.</summary>
-    public static bool OnlineAvailable { get; set; }
+    /// <summary>Online play needs a relay client; without one the online panel says so and its start stays off.</summary>
+    public static bool OnlineAvailable => Online.OnlineServices.Relay is not null;
 
     private const float ButtonWidth = 952f;
     private const float ButtonHeight = 192f;
