@@ -29,6 +29,7 @@ public static class RelayApp
         var kept = limits ?? new RelayLimits();
         builder.Services.AddSingleton(kept);
         builder.Services.AddSingleton<IRoomStore>(_ => new InMemoryRoomStore(kept.MaxCachedEventsPerRoom));
+        builder.Services.AddSingleton<IRoomCodeDirectory, InMemoryRoomCodeDirectory>();
         builder.Services.AddSingleton<ClientSessions>();
         builder.Services.AddSingleton<RelayClock>();
         builder.Services.AddSignalR(o =>
