@@ -55,6 +55,7 @@ public static class GameplayView
     {
         EnsureServices();
         var themes = new GameObject("Themes").AddComponent<ThemesManager>();
+        themes.data = data;
         themes._themes = ThemeLibrary.All.ToList();
         int themeIndex = Math.Clamp(data.Read("themeIndex", 0), 0, themes._themes.Count - 1);
         themes.CurrentTheme = themes._themes[themeIndex];
@@ -85,9 +86,11 @@ public static class GameplayView
         BuildPlayerCard(hud.transform, gm, themes, playerA: false);
 
         var top = new GameObject("TopBar", hud.transform);
-        var (home, homeIcon) = IconButton(top.transform, "Home", new Vector2(-404f, TopBarY), 128f, theme.HomeButtonGameplay ?? GameplayArt.Pause, Surface, Ink);
+        var (home, homeIcon) = IconButton(top.transform, "Home", new Vector2(-404f, TopBarY), 128f, theme.HomeButtonGameplay ?? GameplayArt.Pause, Surface, Ink,
+            themed: theme.HomeButtonGameplay is not null);
         Slot(themes, tutorial, t => t._homeButtonGameplay = homeIcon, t => t._homeButtonTutorial = homeIcon);
-        var (sound, soundIcon) = IconButton(top.transform, "Sound", new Vector2(404f, TopBarY), 128f, GameplayArt.SoundOn, Surface, Ink);
+        var (sound, soundIcon) = IconButton(top.transform, "Sound", new Vector2(404f, TopBarY), 128f, theme.SoundOnIcon ?? GameplayArt.SoundOn, Surface, Ink,
+            themed: theme.SoundOnIcon is not null);
         themes._soundButtonGameplay = soundIcon;
         var toggle = sound.gameObject.AddComponent<UIToggleSound>();
         toggle.soundImage = soundIcon;
@@ -100,8 +103,8 @@ public static class GameplayView
         var board = hud.AddComponent<UIBoard>();
         board.singleplayerTimer = timer;
 
-        var undo = ControlButton(hud.transform, gm, "Undo", new Vector2(-124f, ControlsY), theme.UndoButtonGameplay ?? GameplayArt.Undo, view.Undo);
-        var redo = ControlButton(hud.transform, gm, "Redo", new Vector2(124f, ControlsY), theme.RedoButtonGameplay ?? GameplayArt.Redo, view.Redo);
+        var undo = ControlButton(hud.transform, gm, "Undo", new Vector2(-124f, ControlsY), theme.UndoButtonGameplay, GameplayArt.Undo, view.Undo);
+        var redo = ControlButton(hud.transform, gm, "Redo", new Vector2(124f, ControlsY), theme.RedoButtonGameplay, GameplayArt.Redo, view.Redo);
         Slot(themes, tutorial, t => t._undoButtonGameplay = undo.Icon, t => t._undoButtonTutorial = undo.Icon);
         Slot(themes, tutorial, t => t._redoButtonGameplay = redo.Icon, t => t._redoButtonTutorial = redo.Icon);
         view.btnUndo = undo.Button.gameObject;
@@ -235,15 +238,6 @@ public static class GameplayView
         var active = marker.gameObject.AddComponent<UIActivePlayer>();
         active.player = playerA ? PlayerType.PlayerA : PlayerType.PlayerB;
         active.img = marker;
-        if (playerA)
-        {
-            themes._playerOneSelected = marker;
-        }
-        else
-        {
-            themes._playerTwoSelected = marker;
-        }
-
         var card = Card(hud, name, at, PlayerCardSize, Surface).transform;
         card.gameObject.GetComponent<Image>()!.raycastTarget = false;
         var avatar = Picture(card, "Avatar", new Vector2(-156, 46), new Vector2(96, 96), GameplayArt.Disc, colour);
@@ -266,32 +260,28 @@ public static class GameplayView
         bar.playerA = playerA;
         bar.color = playerA ? gm.colorPlayerA : gm.colorPlayerB;
         bar.mask = fill;
-        bar.images.Add(track);
+        bar.images.Add(fill);
         bar.uiUpdater = gm.uiUpdater;
-        if (playerA)
-        {
-            (themes._playerOnebgBar, themes._playerOneFillbar) = (track, fill);
-        }
-        else
-        {
-            (themes._playerTwobgBar, themes._playerTwoFillbar) = (track, fill);
-        }
     }
 
     private static GameObject BuildTimer(Transform parent, GameManager gm, ThemesManager themes, bool tutorial)
     {
         var pill = Picture(parent, "Timer", new Vector2(0, TopBarY), new Vector2(248, 104), GameplayArt.Pill, Surface.WithAlpha(0.14f));
         Slot(themes, tutorial, t => t._timerBg = pill, t => t._timerBgTutorial = pill);
-        var text = ScreenKit.Text(pill.transform, "Time", "00:00", Vector2.Zero, new Vector2(200, 80), Label, Light, bold: true);
+        // On the theme's own clock picture the time takes the theme's text colour; on our dark glass it is light.
+        var ink = themes.CurrentTheme.TimerBg is not null ? themes.CurrentTheme.ThemeFontColor : Light;
+        var text = ScreenKit.Text(pill.transform, "Time", "00:00", Vector2.Zero, new Vector2(200, 80), Label, ink, bold: true);
         var timer = pill.gameObject.AddComponent<UITimer>();
         timer.text = text;
         timer.ticker = gm.ticker;
         return pill.gameObject;
     }
 
-    private static (Button Button, Image Icon) ControlButton(Transform parent, GameManager gm, string name, Vector2 at, Sprite icon, Action onTap)
+    private static (Button Button, Image Icon) ControlButton(Transform parent, GameManager gm, string name, Vector2 at, Sprite? themeIcon, Sprite icon,
+        Action onTap)
     {
-        var (button, image) = IconButton(parent, name, at, 152f, icon, Surface, Ink);
+        bool themedIcon = themeIcon is not null;
+        var (button, image) = IconButton(parent, name, at, 152f, themeIcon ?? icon, Surface, Ink, themed: themedIcon);
         button.onClick.AddListener(onTap);
         var gate = button.gameObject.AddComponent<UIActiveOnlyOnPlayer>();
         gate.gm = gm;
@@ -309,10 +299,8 @@ public static class GameplayView
         var resume = TextButton(card.transform, "Resume", "resume", new Vector2(0, -10), new Vector2(600, 136), Accent, Color.white);
         resume.onClick.AddListener(() => panel.Play(PanelStates.PanelHide));
         resume.gameObject.AddComponent<BackButtonCaller>();
-        themes._pausePanelCloseButton = resume.GetComponent<Image>();
         var menu = TextButton(card.transform, "Menu", "home", new Vector2(0, -178), new Vector2(600, 136), Track, Ink);
         menu.onClick.AddListener(MenuNavigation.GoToMenu);
-        themes._pausePanelHomeButton = menu.GetComponent<Image>();
         panel.gameObject.SetActive(false);
         return panel;
     }
@@ -329,7 +317,6 @@ public static class GameplayView
         var close = TextButton(card.transform, "Close", "nothanks", new Vector2(0, -260), new Vector2(600, 136), Track, Ink);
         close.onClick.AddListener(() => panel.Play(PanelStates.PanelHide));
         close.gameObject.AddComponent<BackButtonCaller>();
-        themes._videoPanelCloseButton = close.GetComponent<Image>();
         panel.gameObject.SetActive(false);
         return panel;
     }
@@ -348,6 +335,9 @@ public static class GameplayView
 
         winner.gm = gm;
         winner.animator = panel;
+        // An empty picture, so that scripts, which wait for what is drawn, can wait for the settled board.
+        winner.boardSettled = Picture(holder.transform, "BoardSettled", Vector2.Zero, Vector2.One, null, Color.clear).gameObject;
+        winner.boardSettled.SetActive(false);
         winner.PausePanel = pause;
         winner.title = ScreenKit.Text(card, "Title", "", new Vector2(0, 410), new Vector2(824, 152), ResultLine, Ink, bold: true);
         winner.captionTop = ScreenKit.Text(card, "Reason", "", new Vector2(0, 296), new Vector2(824, 72), Body, SoftInk);
@@ -359,10 +349,8 @@ public static class GameplayView
 
         var replay = TextButton(card, "Replay", "playagain", new Vector2(0, -356), new Vector2(600, 136), Accent, Color.white);
         replay.onClick.AddListener(() => Screens.LoadScene(Screens.ActiveScene.buildIndex));
-        themes._winPanelReplay = replay.GetComponent<Image>();
         var home = TextButton(card, "Home", "home", new Vector2(0, -516), new Vector2(600, 136), Track, Ink);
         home.onClick.AddListener(MenuNavigation.GoToMenu);
-        themes._winPanelHomeButton = home.GetComponent<Image>();
         panel.gameObject.SetActive(false);
         return winner;
     }

@@ -87,15 +87,25 @@ public static class ScreenKit
         return Styled(go.AddComponent<Button>());
     }
 
-    /// <summary>A round icon button: the disc is the face, the icon sits on it.</summary>
-    public static (Button Button, Image Icon) IconButton(Transform parent, string name, Vector2 at, float diameter, Sprite icon, Color face, Color ink)
+    /// <summary>A round icon button: the disc is the face, the icon sits on it. A theme's own button picture
+    /// (<paramref name="themed"/>) is the whole button, drawn at full size with no face of ours.</summary>
+    public static (Button Button, Image Icon) IconButton(Transform parent, string name, Vector2 at, float diameter, Sprite icon, Color face, Color ink,
+        bool themed = false)
     {
         var go = Box(parent, name, at, new Vector2(diameter, diameter));
         Picture(parent, name + "Shadow", at + new Vector2(0, -8), new Vector2(diameter + 40, diameter + 40), GameplayArt.Shadow, new Color(0f, 0f, 0f, 0.4f))
             .transform.SetSiblingIndex(go.transform.GetSiblingIndex());
-        ImageOn(go, GameplayArt.Disc, face, raycast: true);
-        var image = Picture(go.transform, "Icon", Vector2.Zero, new Vector2(diameter * 0.56f, diameter * 0.56f), icon, ink);
-        return (Styled(go.AddComponent<Button>()), image);
+        ImageOn(go, GameplayArt.Disc, themed ? Color.clear : face, raycast: true);
+        float size = themed ? diameter : diameter * 0.56f;
+        var image = Picture(go.transform, "Icon", Vector2.Zero, new Vector2(size, size), icon, themed ? Color.white : ink);
+        var button = Styled(go.AddComponent<Button>());
+        if (themed)
+        {
+            // The face is clear, so the picture takes the hover, press and disabled tints.
+            button.targetGraphic = image;
+        }
+
+        return (button, image);
     }
 
     /// <summary>A full-window panel over a dimmed backdrop, hidden until played in.</summary>

@@ -31,6 +31,9 @@ public class UIWinnerPanel : MonoBehaviour
     public Image? winLogo;
     public Image? defeatLogo;
 
+    /// <summary>Switched on when the last stroke and fade of the match have finished (scripts wait for it).</summary>
+    public GameObject? boardSettled;
+
     private Mover? _victorious;
     private Mover? _defeated;
 
@@ -135,13 +138,9 @@ public class UIWinnerPanel : MonoBehaviour
             yield return null;
         }
 
-        if (animator is not null)
-        {
-            animator.gameObject.SetActive(true);
-        }
-
+        boardSettled?.SetActive(true);
         yield return new WaitForSeconds(timeToWait);
-        animator?.Play(PanelStates.PanelShow);
+        Show(animator);
     }
 
     private static void FillBar(Image? bar, float share, Mover owner)

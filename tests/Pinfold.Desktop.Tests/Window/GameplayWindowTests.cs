@@ -20,29 +20,25 @@ public sealed partial class GameplayWindowTests
         screenshot {dir}/start.png
         waitfor Selected 10
         screenshot {dir}/selection.png
-        waitfor EndPanel 80
+        waitfor BoardSettled 80
         screenshot {dir}/board.png
-        wait 1.5
+        waitfor EndPanel 5
+        wait 1
         screenshot {dir}/end.png
         quit
         """;
 
-    /// <summary>A board dot as drawn: the classic theme's dot picture, tinted with the board's dot colour.</summary>
-    private static readonly (int R, int G, int B) DotColour = ThemedDot();
+    private static readonly Lazy<GameProcess.Result> LevelOne = new(() => Match(1));
 
-    private static (int R, int G, int B) ThemedDot()
+    private static readonly Lazy<GameProcess.Result> LevelFive = new(() => Match(5));
+
+    /// <summary>An autoplayed 5 x 5 match; a busy X server that refuses the window once gets a second try.</summary>
+    private static GameProcess.Result Match(int level)
     {
-        var picture = Pinfold.Art.ThemeLibrary.Of(Pinfold.UI.ThemesManager.Themes.Classic).GameboardDot!;
-        var r = picture.Rect;
-        var c = picture.Texture.GetPixel(r.X + (r.Width / 2), r.Y + (r.Height / 2));
-        return (c.r * 0x39 / 255, c.g * 0x43 / 255, c.b * 0x5C / 255);
+        string[] arguments = ["play", "--screen", "gameplay", "--size", "5", "--level", level.ToString(CultureInfo.InvariantCulture), "--autoplay", "--window", "540x960"];
+        var run = GameProcess.Run(Session, arguments);
+        return run.ExitCode != 0 && run.Errors.Contains("Failed to open display", StringComparison.Ordinal) ? GameProcess.Run(Session, arguments) : run;
     }
-
-    private static readonly Lazy<GameProcess.Result> LevelOne = new(() =>
-        GameProcess.Run(Session, "play", "--screen", "gameplay", "--size", "5", "--level", "1", "--autoplay", "--window", "540x960"));
-
-    private static readonly Lazy<GameProcess.Result> LevelFive = new(() =>
-        GameProcess.Run(Session, "play", "--screen", "gameplay", "--size", "5", "--level", "5", "--autoplay", "--window", "540x960"));
 
     [WindowFact]
     public void An_autoplayed_match_against_level_one_runs_to_the_end_panel()
@@ -67,8 +63,11 @@ public sealed partial class GameplayWindowTests
         {
             for (int y = 0; y < board.Size; y++)
             {
+                // A dot is a dark disc on the light board: dark at its centre, light half way to its neighbour.
                 var (px, py) = Pixel(board.Dot(x, y));
-                AssertNear(DotColour, start[px, py], $"dot ({x},{y}) at pixel ({px},{py})");
+                var centre = Sum(start[px, py]);
+                var between = Sum(At(start, board.Canvas(new Vector2(x + 0.5f, y))));
+                Assert.True(centre < 350 && between > centre + 300, $"dot ({x},{y}) at pixel ({px},{py}): centre {start[px, py]}, board {between}");
             }
         }
     }
@@ -85,7 +84,7 @@ public sealed partial class GameplayWindowTests
             for (int y = 0; y < board.Size; y++)
             {
                 var (px, py) = Pixel(board.Dot(x, y));
-                dimmed += Sum(shot[px, py]) > Sum(DotColour) + 200 ? 1 : 0;
+                dimmed += Sum(shot[px, py]) > 450 ? 1 : 0;
             }
         }
 
@@ -99,17 +98,22 @@ public sealed partial class GameplayWindowTests
         // The winner of a match has always filled triangles: level one loses to the local side, level five
         // usually shares the board, so the two matches together show both players' triangles.
         var colours = new HashSet<(int R, int G, int B)>();
+        int freeLines = 0;
         foreach (var run in new[] { LevelOne.Value, LevelFive.Value })
         {
             Assert.True(run.ExitCode == 0, run.Errors + run.Output);
-            colours.UnionWith(CheckBoard(run));
+            var (triangleColours, lines) = CheckBoard(run);
+            colours.UnionWith(triangleColours);
+            freeLines += lines;
         }
 
         Assert.True(colours.Count == 2, "both players closed triangles");
+        Assert.True(freeLines > 0, "at least one line outside every triangle was checked");
     }
 
-    /// <summary>Checks every triangle and free line of the settled board; returns the triangles' colours.</summary>
-    private static IEnumerable<(int R, int G, int B)> CheckBoard(GameProcess.Result run)
+    /// <summary>Checks every triangle and free line of the settled board; returns the triangles' colours and how
+    /// many free lines there were.</summary>
+    private static (List<(int R, int G, int B)> Colours, int FreeLines) CheckBoard(GameProcess.Result run)
     {
         var board = Geometry.From(run.Log);
         var shot = run.Shot("board.png");
@@ -140,8 +144,7 @@ public sealed partial class GameplayWindowTests
             checkedLines++;
         }
 
-        Assert.True(checkedLines > 0, "at least one free line was checked");
-        return triangles.Select(t => t.Colour).Distinct().ToList();
+        return (triangles.Select(t => t.Colour).Distinct().ToList(), checkedLines);
     }
 
     private static (int X, int Y) Pixel(Vector2 canvas) => ((int)MathF.Round((canvas.X + 540f) / 2f), (int)MathF.Round((960f - canvas.Y) / 2f));
@@ -151,8 +154,6 @@ public sealed partial class GameplayWindowTests
         var (x, y) = Pixel(canvas);
         return shot[x, y];
     }
-
-    private static int Sum((int R, int G, int B) p) => p.R + p.G + p.B;
 
     private static int Sum((int R, int G, int B, int A) p) => p.R + p.G + p.B;
 

@@ -278,6 +278,24 @@ public sealed class BoardViewTests
         Assert.Equal(end.Y, renderer.GetPosition(1).Y, 2);
     }
 
+    [Fact]
+    public void A_line_undone_while_it_still_grows_leaves_the_board_free_for_the_next_line()
+    {
+        using var s = BoardScreen.Start();
+        s.TapDot(0, 0);
+        s.TapDot(4, 1);
+        Assert.False(s.View.CanDraw);
+        s.Gm.ActionManager.Undo(PlayerType.PlayerA);
+        s.Settle();
+
+        Assert.True(s.View.CanDraw);
+        Assert.Empty(s.View.LineViews);
+        var next = s.Line(PlayerType.PlayerB, 2, 2, 3, 3);
+        s.Settle();
+        var end = s.ViewOf(3, 3).transform.localPosition;
+        Assert.Equal(end.X, s.View.LineViews[next.Line!].GetComponent<LineRenderer>()!.GetPosition(1).X, 2);
+    }
+
     public static TheoryData<Vector2[], Vector2, bool> ContainsCases => new()
     {
         { Triangle(0, 0, 2, 1, 1, 2), new Vector2(1, 1), true },

@@ -99,10 +99,12 @@ public sealed class HudTests
         Assert.Equal(bShare, ending == "win" ? panel.playerDefeatedRatio!.text : panel.playerVictoriousRatio!.text);
 
         Assert.False(panel.animator!.gameObject.activeSelf);
+        Assert.False(s.View.IsIdle);
         s.Settle();
-        Assert.True(panel.animator.gameObject.activeSelf);
-        Assert.NotEqual(PanelStates.PanelShow, panel.animator.CurrentState);
+        Assert.True(panel.boardSettled!.activeSelf);
+        Assert.False(panel.animator.gameObject.activeSelf);
         s.Backend.StepSeconds(0.55f);
+        Assert.True(panel.animator.gameObject.activeSelf);
         Assert.Equal(PanelStates.PanelShow, panel.animator.CurrentState);
     }
 
