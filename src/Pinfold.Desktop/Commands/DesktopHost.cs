@@ -4,6 +4,7 @@ using System.IO;
 using Pinfold.Desktop.Online;
 using Pinfold.Desktop.Scripting;
 using Pinfold.Engine;
+using Pinfold.Utils;
 
 namespace Pinfold.Desktop.Commands;
 
@@ -65,7 +66,12 @@ internal static class DesktopHost
 
         using (backend)
         {
+            backend.Profile = options.FrameProfile ? new FrameProfile() : null;
             EngineLoop.Initialize(backend);
+
+            // The run-long platform services (ads, rewarded videos, games service, analytics) over this profile,
+            // in place before the first screen asks for them.
+            ServiceObjects.Build(ServiceSettings.Shared, Application.persistentDataPath);
             registerScreens();
             Screens.LoadScene(firstScreen);
 
@@ -113,6 +119,11 @@ internal static class DesktopHost
             if (options.FpsStats)
             {
                 Console.WriteLine(backend.FrameTimes.Summary(WarmUpFrames));
+            }
+
+            if (backend.Profile is { } frameProfile)
+            {
+                Console.WriteLine(frameProfile.Summary(WarmUpFrames));
             }
 
             // Both failures have been logged, and so printed, as they happened.
