@@ -11,7 +11,7 @@ internal static class ArenaCommand
     {
         var size = new Option<int>("--size") { Description = "Dots per side of the board (3 to 10)", DefaultValueFactory = _ => 6 };
         var games = new Option<int>("--games") { Description = "Number of matches", DefaultValueFactory = _ => 200 };
-        var a = new Option<string>("--a") { Description = "First player: level:N (1 to 10), dumb, oportunistic or strategic", DefaultValueFactory = _ => "level:1" };
+        var a = new Option<string>("--a") { Description = "First player: level:N (1 to 10), dumb, oportunistic, strategic or expert", DefaultValueFactory = _ => "level:1" };
         var b = new Option<string>("--b") { Description = "Second player, as --a", DefaultValueFactory = _ => "level:10" };
         var seed = new Option<int>("--seed") { Description = "Seed of the random source", DefaultValueFactory = _ => 7 };
 
