@@ -1,4 +1,5 @@
 using System.Collections.Generic;
+using Pinfold.Core.Command;
 using Pinfold.Core.Expert;
 using Action = Pinfold.Core.Command.Action;
 using Debug = Pinfold.Engine.Debug;
@@ -15,13 +16,22 @@ namespace Pinfold.Core;
 public class AIExpert : AIDumb
 {
     /// <summary>The work one move may take; sized so a move on the largest board stays within a frame's share.</summary>
-    public const long DefaultBudget = 60_000;
+    public const long DefaultBudget = 32_000;
 
     /// <summary>How much work one move may take (see <see cref="ExpertSearch"/>).</summary>
     public long budget = DefaultBudget;
 
     /// <summary>The search of the last move, for logs and measurements.</summary>
     public ExpertSearch? LastSearch { get; private set; }
+
+    /// <summary>Also builds the table of lines for the board's size now, while the match is set up, rather than
+    /// in the first move.</summary>
+    public override void Init(Dots dots, ActionsManager am, Ticker? ticker)
+    {
+        System.ArgumentNullException.ThrowIfNull(dots);
+        base.Init(dots, am, ticker);
+        SegmentTable.For(dots.width, dots.height);
+    }
 
     public override List<Action> Think()
     {
@@ -33,8 +43,9 @@ public class AIExpert : AIDumb
         int line = search.BestLine(side, Shuffle);
         if (line < 0)
         {
-            // Nothing left to draw: the random player's empty answer ends the turn.
-            return base.Think();
+            // Nothing left to draw: the empty answer ends the turn. The compact board never bars a line the match
+            // board allows, so there is no need to scan the match board again.
+            return new List<Action>();
         }
 
         var table = position.Table;

@@ -5,6 +5,7 @@ using Pinfold.Core;
 using Pinfold.Core.Command;
 using Pinfold.Core.Expert;
 using Pinfold.Game.Tests.Support;
+using Pinfold.Utils;
 using Xunit;
 
 namespace Pinfold.Game.Tests.AI;
@@ -92,6 +93,25 @@ public sealed class SearchBoardTests : IDisposable
             if (!command.AllowNextMove())
             {
                 player = player == PlayerType.PlayerA ? PlayerType.PlayerB : PlayerType.PlayerA;
+            }
+        }
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(4)]
+    [InlineData(6)]
+    public void A_line_bars_exactly_the_lines_the_segment_test_says_it_meets(int size)
+    {
+        var table = SegmentTable.For(size, size);
+        for (int s = 0; s < table.Count; s++)
+        {
+            var barred = table.Conflicts[s].ToHashSet();
+            for (int t = 0; t < table.Count; t++)
+            {
+                bool meets = Intersection.DoIntersect(table.Point(table.EndA[t]), table.Point(table.EndB[t]),
+                    table.Point(table.EndA[s]), table.Point(table.EndB[s]));
+                Assert.True(meets == barred.Contains(t), $"line {s} against line {t} on {size} x {size}");
             }
         }
     }

@@ -2,7 +2,6 @@ using System;
 using System.Collections.Concurrent;
 using System.Collections.Generic;
 using System.Numerics;
-using Pinfold.Utils;
 
 namespace Pinfold.Core.Expert;
 
@@ -91,8 +90,6 @@ public sealed class SegmentTable
         for (int s = 0; s < Count; s++)
         {
             var (sMinX, sMaxX, sMinY, sMaxY) = Box(s);
-            var sa = Point(EndA[s]);
-            var sb = Point(EndB[s]);
             for (int t = s + 1; t < Count; t++)
             {
                 var (tMinX, tMaxX, tMinY, tMaxY) = Box(t);
@@ -103,11 +100,7 @@ public sealed class SegmentTable
                     continue;
                 }
 
-                // The board asks whether the new line meets a drawn one; both directions are asked, so a line bars
-                // another exactly when either would refuse it.
-                var ta = Point(EndA[t]);
-                var tb = Point(EndB[t]);
-                if (Intersection.DoIntersect(sa, sb, ta, tb) || Intersection.DoIntersect(ta, tb, sa, sb))
+                if (Cross(s, t))
                 {
                     lists[s].Add(t);
                     lists[t].Add(s);
@@ -123,6 +116,25 @@ public sealed class SegmentTable
 
         return result;
     }
+
+    /// <summary>
+    /// Whether two different lines cross. A line joins two dots with no dot between them, so no dot lies inside
+    /// either line: they can only meet where their insides cross, and two such lines on one straight line never
+    /// overlap. Each line's ends then lie strictly on opposite sides of the other.
+    /// </summary>
+    private bool Cross(int s, int t)
+    {
+        int ax = X(EndA[s]), ay = Y(EndA[s]), bx = X(EndB[s]), by = Y(EndB[s]);
+        int cx = X(EndA[t]), cy = Y(EndA[t]), dx = X(EndB[t]), dy = Y(EndB[t]);
+        long c1 = Turn(ax, ay, bx, by, cx, cy);
+        long c2 = Turn(ax, ay, bx, by, dx, dy);
+        long c3 = Turn(cx, cy, dx, dy, ax, ay);
+        long c4 = Turn(cx, cy, dx, dy, bx, by);
+        return ((c1 > 0 && c2 < 0) || (c1 < 0 && c2 > 0)) && ((c3 > 0 && c4 < 0) || (c3 < 0 && c4 > 0));
+    }
+
+    private static long Turn(int px, int py, int qx, int qy, int rx, int ry) =>
+        ((long)(qx - px) * (ry - py)) - ((long)(qy - py) * (rx - px));
 
     private (int MinX, int MaxX, int MinY, int MaxY) Box(int s)
     {
