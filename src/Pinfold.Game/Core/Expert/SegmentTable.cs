@@ -81,26 +81,43 @@ public sealed class SegmentTable
 
     private int[][] BuildConflicts()
     {
-        var lists = new List<int>[Count];
-        for (int s = 0; s < Count; s++)
+        int n = Count;
+        var ax = new int[n];
+        var ay = new int[n];
+        var bx = new int[n];
+        var by = new int[n];
+        for (int s = 0; s < n; s++)
+        {
+            ax[s] = X(EndA[s]);
+            ay[s] = Y(EndA[s]);
+            bx[s] = X(EndB[s]);
+            by[s] = Y(EndB[s]);
+        }
+
+        var lists = new List<int>[n];
+        for (int s = 0; s < n; s++)
         {
             lists[s] = new List<int> { s };
         }
 
-        for (int s = 0; s < Count; s++)
+        for (int s = 0; s < n; s++)
         {
-            var (sMinX, sMaxX, sMinY, sMaxY) = Box(s);
-            for (int t = s + 1; t < Count; t++)
+            int sMinX = Math.Min(ax[s], bx[s]), sMaxX = Math.Max(ax[s], bx[s]);
+            int sMinY = Math.Min(ay[s], by[s]), sMaxY = Math.Max(ay[s], by[s]);
+            for (int t = s + 1; t < n; t++)
             {
-                var (tMinX, tMaxX, tMinY, tMaxY) = Box(t);
-
-                // Segments whose boxes are apart cannot meet; the exact test decides the rest.
-                if (tMaxX < sMinX || tMinX > sMaxX || tMaxY < sMinY || tMinY > sMaxY)
+                // Lines whose boxes are apart cannot cross.
+                if (Math.Max(ax[t], bx[t]) < sMinX || Math.Min(ax[t], bx[t]) > sMaxX
+                    || Math.Max(ay[t], by[t]) < sMinY || Math.Min(ay[t], by[t]) > sMaxY)
                 {
                     continue;
                 }
 
-                if (Cross(s, t))
+                // A line joins two dots with no dot between them, so no dot lies inside either line: two lines
+                // can only meet where their insides cross, and two of them on one straight line never overlap.
+                // They cross when each line's ends lie strictly on opposite sides of the other.
+                if (OppositeSides(Turn(ax[s], ay[s], bx[s], by[s], ax[t], ay[t]), Turn(ax[s], ay[s], bx[s], by[s], bx[t], by[t]))
+                    && OppositeSides(Turn(ax[t], ay[t], bx[t], by[t], ax[s], ay[s]), Turn(ax[t], ay[t], bx[t], by[t], bx[s], by[s])))
                 {
                     lists[s].Add(t);
                     lists[t].Add(s);
@@ -108,8 +125,8 @@ public sealed class SegmentTable
             }
         }
 
-        var result = new int[Count][];
-        for (int s = 0; s < Count; s++)
+        var result = new int[n][];
+        for (int s = 0; s < n; s++)
         {
             result[s] = lists[s].ToArray();
         }
@@ -117,33 +134,10 @@ public sealed class SegmentTable
         return result;
     }
 
-    /// <summary>
-    /// Whether two different lines cross. A line joins two dots with no dot between them, so no dot lies inside
-    /// either line: they can only meet where their insides cross, and two such lines on one straight line never
-    /// overlap. Each line's ends then lie strictly on opposite sides of the other.
-    /// </summary>
-    private bool Cross(int s, int t)
-    {
-        int ax = X(EndA[s]), ay = Y(EndA[s]), bx = X(EndB[s]), by = Y(EndB[s]);
-        int cx = X(EndA[t]), cy = Y(EndA[t]), dx = X(EndB[t]), dy = Y(EndB[t]);
-        long c1 = Turn(ax, ay, bx, by, cx, cy);
-        long c2 = Turn(ax, ay, bx, by, dx, dy);
-        long c3 = Turn(cx, cy, dx, dy, ax, ay);
-        long c4 = Turn(cx, cy, dx, dy, bx, by);
-        return ((c1 > 0 && c2 < 0) || (c1 < 0 && c2 > 0)) && ((c3 > 0 && c4 < 0) || (c3 < 0 && c4 > 0));
-    }
+    private static bool OppositeSides(int first, int second) => (first > 0 && second < 0) || (first < 0 && second > 0);
 
-    private static long Turn(int px, int py, int qx, int qy, int rx, int ry) =>
-        ((long)(qx - px) * (ry - py)) - ((long)(qy - py) * (rx - px));
-
-    private (int MinX, int MaxX, int MinY, int MaxY) Box(int s)
-    {
-        int ax = X(EndA[s]);
-        int bx = X(EndB[s]);
-        int ay = Y(EndA[s]);
-        int by = Y(EndB[s]);
-        return (Math.Min(ax, bx), Math.Max(ax, bx), Math.Min(ay, by), Math.Max(ay, by));
-    }
+    private static int Turn(int px, int py, int qx, int qy, int rx, int ry) =>
+        ((qx - px) * (ry - py)) - ((qy - py) * (rx - px));
 
     private static int GreatestCommonDivisor(int a, int b)
     {
