@@ -9,4 +9,9 @@ internal sealed record RunOptions(
     int? Frames,
     string? Script,
     bool FpsStats,
-    bool Audio);
+    bool Audio,
+    bool ExitAfterFirstFrame = false)
+{
+    /// <summary>The number of frames to run, or null to run until the game quits.</summary>
+    public int? FrameLimit => ExitAfterFirstFrame ? 1 : Frames;
+}
