@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Runtime.CompilerServices;
 
 namespace Pinfold.Core.Expert;
 
@@ -128,6 +129,7 @@ public sealed class ExpertSearch
         return best;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int Child(int line, int player, int depth, int alpha, int beta, int ply)
     {
         int gain = _board.Draw(line, player);
@@ -138,6 +140,7 @@ public sealed class ExpertSearch
         return value;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int Search(int player, int depth, int alpha, int beta, int ply)
     {
         int winner = _board.Winner();
@@ -203,6 +206,7 @@ public sealed class ExpertSearch
     /// The lines worth trying for the side to move, best first, into <paramref name="moves"/>, with a key
     /// each (the gain of a closing line, or minus the gift of any other). Returns whether they close triangles.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool Candidates(List<int> moves, List<int> keys)
     {
         moves.Clear();

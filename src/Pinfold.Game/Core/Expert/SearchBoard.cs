@@ -1,6 +1,7 @@
 using System;
 using System.Collections.Generic;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Pinfold.Utils;
 
 namespace Pinfold.Core.Expert;
@@ -118,6 +119,7 @@ public sealed class SearchBoard
     }
 
     /// <summary>Adds every legal line to <paramref name="into"/>, in line-number order.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void LegalLines(List<int> into)
     {
         ArgumentNullException.ThrowIfNull(into);
@@ -137,6 +139,7 @@ public sealed class SearchBoard
     }
 
     /// <summary>Twice the area that drawing <paramref name="segment"/> would fill now, without drawing it.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int ClosingGain(int segment)
     {
         int a = _table.EndA[segment];
@@ -166,6 +169,7 @@ public sealed class SearchBoard
     /// The largest area (doubled) the other side could fill with one line right after <paramref name="segment"/>
     /// is drawn, counting only the triangles that this line opens: those whose missing side starts at one of its ends.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int LargestGift(int segment)
     {
         int a = _table.EndA[segment];
@@ -175,6 +179,7 @@ public sealed class SearchBoard
 
     /// <summary>Draws a line for a player (0 or 1) and returns twice the area it filled; a positive result grants
     /// another line.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public int Draw(int segment, int player)
     {
         int a = _table.EndA[segment];
@@ -227,6 +232,7 @@ public sealed class SearchBoard
     }
 
     /// <summary>Takes back the last line drawn, with its triangles and covered dots.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void UndoLast()
     {
         var (segment, triangles, covered) = _drawn[^1];
@@ -254,6 +260,7 @@ public sealed class SearchBoard
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private int GiftThrough(int pivot, int other)
     {
         // Triangles pivot–other–x, where pivot is already joined to x, lack only the side other–x.
