@@ -158,6 +158,59 @@ public sealed class ExpertTests : IDisposable
         Assert.True(board.playerFillA > Mover.WinningFill, $"{line} leaves PlayerA at {board.playerFillA}");
     }
 
+    /// <summary>Plays a match move by move without the frame loop; returns the winner's side, or None.</summary>
+    private static PlayerType PlayMatch(Dots board, AIDumb first, AIDumb second)
+    {
+        var history = new ActionsManager();
+        first.Init(board, history, null);
+        first.PlayerType = PlayerType.PlayerA;
+        second.Init(board, history, null);
+        second.PlayerType = PlayerType.PlayerB;
+        var toMove = first;
+        while (!Mover.IsDecided(board))
+        {
+            var move = toMove.Think();
+            if (move.Count == 0)
+            {
+                return PlayerType.None;
+            }
+
+            foreach (var command in move)
+            {
+                history.Do(command);
+            }
+
+            if (!move[^1].AllowNextMove())
+            {
+                toMove = ReferenceEquals(toMove, first) ? second : first;
+            }
+        }
+
+        return board.playerFillA > Mover.WinningFill ? PlayerType.PlayerA : PlayerType.PlayerB;
+    }
+
+    [Fact]
+    public void The_expert_beats_the_look_ahead_player_on_most_seeds_moving_first_or_second()
+    {
+        int expertWins = 0;
+        for (int seed = 0; seed < 12; seed++)
+        {
+            Random.InitState(seed);
+            bool expertFirst = seed % 2 == 0;
+            var expert = new AIExpert();
+            var lookAhead = new AIStrategic();
+            var winner = expertFirst
+                ? PlayMatch(Boards.Empty(5), expert, lookAhead)
+                : PlayMatch(Boards.Empty(5), lookAhead, expert);
+            if (winner == (expertFirst ? PlayerType.PlayerA : PlayerType.PlayerB))
+            {
+                expertWins++;
+            }
+        }
+
+        Assert.InRange(expertWins, 10, 12);
+    }
+
     [Fact]
     public void The_same_seed_gives_the_same_move()
     {
