@@ -16,7 +16,7 @@ namespace Pinfold.Core;
 public class AIExpert : AIDumb
 {
     /// <summary>The work one move may take; sized so a move on the largest board stays within a frame's share.</summary>
-    public const long DefaultBudget = 32_000;
+    public const long DefaultBudget = 20_000;
 
     /// <summary>How much work one move may take (see <see cref="ExpertSearch"/>).</summary>
     public long budget = DefaultBudget;

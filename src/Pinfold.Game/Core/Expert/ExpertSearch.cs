@@ -84,6 +84,15 @@ public sealed class ExpertSearch
 
         StableSortDescending(order);
         int best = order[0].Line;
+
+        // When not even one line and every reply to it can be weighed for each candidate, the budget would run
+        // out among equal lines that open nothing: the first of them in the random order is as good, and free.
+        if (order[0].Value == 0 && (long)root.Count * (_legal.Count + 1) > _budget)
+        {
+            BestValue = 0;
+            return best;
+        }
+
         int remaining = root.Count;
         for (int depth = 1; depth <= remaining; depth++)
         {
