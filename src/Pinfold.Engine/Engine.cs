@@ -9,6 +9,8 @@ public static class Engine
         World.Reset();
         Coroutines.Reset();
         Invoker.Reset();
+        MainThread.Reset();
+        Screen.Reset();
         Screens.Reset();
         Time.Reset();
         Input.Reset();

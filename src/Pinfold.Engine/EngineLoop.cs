@@ -6,7 +6,7 @@ using Pinfold.Engine.Rendering;
 namespace Pinfold.Engine;
 
 /// <summary>
-/// The frame loop. One frame: input; UI events; Start of new behaviours; Update; routines; delayed calls;
+/// The frame loop. One frame: work posted from other threads; input; UI events; Start of new behaviours; Update; routines; delayed calls;
 /// LateUpdate; drawing; end-of-frame routines; destruction; screen switch; settings written out.
 /// </summary>
 public static class EngineLoop
@@ -69,6 +69,7 @@ public static class EngineLoop
         }
 
         Time.Advance(deltaTime);
+        MainThread.RunPending();
         ReadInput();
         UI.EventSystem.ProcessFrame(_lastDrawOrder);
 

@@ -9,4 +9,10 @@ public static class Screen
     public static int width => (int)(EngineLoop.Backend?.WindowSize.X ?? CanvasSize.X);
 
     public static int height => (int)(EngineLoop.Backend?.WindowSize.Y ?? CanvasSize.Y);
+
+    /// <summary>Whether the screen may dim: <see cref="SleepTimeout.NeverSleep"/>, <see cref="SleepTimeout.SystemSetting"/>
+    /// or seconds. A desktop window never dims on its own, so the backend only keeps the value.</summary>
+    public static int sleepTimeout { get; set; } = SleepTimeout.SystemSetting;
+
+    internal static void Reset() => sleepTimeout = SleepTimeout.SystemSetting;
 }

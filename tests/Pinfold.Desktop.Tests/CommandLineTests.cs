@@ -18,6 +18,7 @@ public sealed class CommandLineTests
     [InlineData("quit\n", new[] { "gallery", "--no-such-option" }, 2, "--no-such-option")]
     [InlineData("wait 1\nfly 2\n", new[] { "gallery" }, 2, "line 2: unknown command 'fly'")]
     [InlineData("quit\n", new[] { "play" }, 1, "No display")]
+    [InlineData("quit\n", new[] { "play", "--relay", "ftp://relay.example.org/relay" }, 2, "is not an http or https address")]
     [InlineData("quit\n", new[] { "gallery", "--profile", "/dev/null/profile" }, 2, "The profile folder /dev/null/profile cannot be used")]
     [InlineData(null, new[] { "gallery", "--screenshot", "shot.png" }, 2, "--screenshot needs --frames N")]
     [InlineData(null, new[] { "gallery", "--script", "" }, 2, "--script needs the name of a script file")]

@@ -1,6 +1,7 @@
 using System;
 using System.Globalization;
 using System.IO;
+using Pinfold.Desktop.Online;
 using Pinfold.Desktop.Scripting;
 using Pinfold.Engine;
 
@@ -38,6 +39,12 @@ internal static class DesktopHost
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"The profile folder {profile} cannot be used: {e.Message}");
+            return ExitCodes.Usage;
+        }
+
+        using var online = OnlinePlay.Open(options.Relay);
+        if (online is null)
+        {
             return ExitCodes.Usage;
         }
 

@@ -10,7 +10,8 @@ internal sealed record RunOptions(
     string? Script,
     bool FpsStats,
     bool Audio,
-    bool ExitAfterFirstFrame = false)
+    bool ExitAfterFirstFrame = false,
+    string? Relay = null)
 {
     /// <summary>The number of frames to run, or null to run until the game quits.</summary>
     public int? FrameLimit => ExitAfterFirstFrame ? 1 : Frames;

@@ -17,6 +17,7 @@ internal sealed class WindowOptions
     private readonly Option<string?> _script = new("--script") { Description = "Test script to play (see docs/script.md)." };
     private readonly Option<bool> _fpsStats = new("--fps-stats") { Description = "Print the frame-time median, 99th percentile and maximum at exit." };
     private readonly Option<bool> _mute = new("--mute") { Description = "Do not open the audio device." };
+    private readonly Option<string?> _relay = new("--relay") { Description = "The relay for online matches (default http://127.0.0.1:5300/relay, served by the game itself when nothing runs there)." };
     private readonly Option<bool> _exitAfterFirstFrame = new("--exit-after-first-frame") { Description = "Quit once the first frame is shown, printing how long after the process started that was." };
 
     public WindowOptions()
@@ -47,6 +48,7 @@ internal sealed class WindowOptions
         command.Options.Add(_fpsStats);
         command.Options.Add(_mute);
         command.Options.Add(_exitAfterFirstFrame);
+        command.Options.Add(_relay);
 
         // Without a last frame to wait for, a screenshot would have no moment to be taken: say so up front.
         command.Validators.Add(result =>
@@ -64,7 +66,7 @@ internal sealed class WindowOptions
         var size = ParseSize(result.GetValue(_window) ?? "") ?? (DefaultWidth, DefaultHeight);
         return new RunOptions(result.GetValue(_profile), size.Width, size.Height, result.GetValue(_screenshot),
             result.GetValue(_frames), result.GetValue(_script), result.GetValue(_fpsStats), !result.GetValue(_mute),
-            result.GetValue(_exitAfterFirstFrame));
+            result.GetValue(_exitAfterFirstFrame), result.GetValue(_relay));
     }
 
     internal static (int Width, int Height)? ParseSize(string text)

@@ -163,31 +163,10 @@ internal static class GalleryScreen
         renderer.sharedMaterial = new Material("triangle") { color = colour, mainTexture = texture };
     }
 
-    private static GameObject Box(Transform parent, string name, Vector2 at, Vector2 size)
-    {
-        var go = new GameObject(name, parent);
-        go.transform.localPosition = new Vector3(at, 0f);
-        go.AddComponent<RectSize>().size = size;
-        return go;
-    }
+    private static GameObject Box(Transform parent, string name, Vector2 at, Vector2 size) => Widgets.Box(parent, name, at, size);
 
-    private static Image ImageOn(GameObject go, Sprite? sprite, Color colour)
-    {
-        var image = go.AddComponent<Image>();
-        image.sprite = sprite;
-        image.color = colour;
-        return image;
-    }
+    private static Image ImageOn(GameObject go, Sprite? sprite, Color colour) => Widgets.ImageOn(go, sprite, colour);
 
     private static Text Label(Transform parent, string name, string text, Vector2 at, Vector2 size, int fontSize, Color colour,
-        TextAnchor alignment, bool bold = false)
-    {
-        var label = Box(parent, name, at, size).AddComponent<Text>();
-        label.text = text;
-        label.fontSize = fontSize;
-        label.color = colour;
-        label.alignment = alignment;
-        label.font = bold ? Font.DefaultBold : Font.Default;
-        return label;
-    }
+        TextAnchor alignment, bool bold = false) => Widgets.Label(parent, name, text, at, size, fontSize, colour, alignment, bold);
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Pinfold.Core;
 using Pinfold.Data;
 using Pinfold.Engine;
+using Pinfold.Online;
 using Pinfold.Utils;
 
 // The screen builders sit in the root namespace: a namespace of their own named after the folder would hide the
@@ -30,6 +31,14 @@ public static class GameplayScreen
 
     /// <summary>The menu's difficulty before the menu has set it: the level its stored default shows.</summary>
     public const float DefaultDifficulty = 0.2f;
+
+    /// <summary>Only games of the same online version meet on the relay.</summary>
+    public const string OnlineVersion = "0.1";
+
+    public const float TimeForMove = 30f;
+    public const bool FakeIt = true;
+    public const float MinWaitTime = 5f;
+    public const float MaxWaitTime = 20f;
 
     public static readonly Vector2 AIThinkingRange = new(0.5f, 1.2f);
     public static readonly Vector2 AIMultiplayerFakeThinkingRange = new(1.0f, 4.0f);
@@ -62,8 +71,10 @@ public static class GameplayScreen
     }
 
     /// <summary>Builds the screen's match controller; it wakes, reads the settings and starts the match once the
-    /// screen is built. The clock stores itself in <paramref name="tickerContainer"/>, a shared asset when given.</summary>
-    public static GameManager Build(MatchPlayers players, ISaveData data, TickerContainer? tickerContainer = null)
+    /// screen is built. The clock stores itself in <paramref name="tickerContainer"/>, a shared asset when given;
+    /// online matches go through <paramref name="relay"/>, or the run's relay client.</summary>
+    public static GameManager Build(MatchPlayers players, ISaveData data, TickerContainer? tickerContainer = null,
+        IRelayClient? relay = null)
     {
         System.ArgumentNullException.ThrowIfNull(players);
         return Screens.Build(() =>
@@ -77,7 +88,7 @@ public static class GameplayScreen
             gm.width = BoardWidth;
             gm.data = data;
             gm.ticker = ticker;
-            gm.multiplayerManager = go.AddComponent<MultiplayerManager>();
+            gm.multiplayerManager = BuildMultiplayerManager(go, relay);
             gm.aiDifficulty = players.AIDifficulty;
             gm.timeToWaitForAds = TimeToWaitForAds;
             gm.pointForMultiplayer = PointForMultiplayer;
@@ -93,5 +104,17 @@ public static class GameplayScreen
             gm.forMultiplayer = players.Multiplayer;
             return gm;
         });
+    }
+
+    private static MultiplayerManager BuildMultiplayerManager(GameObject go, IRelayClient? relay)
+    {
+        var manager = go.AddComponent<MultiplayerManager>();
+        manager.versionName = OnlineVersion;
+        manager.timeForMove = TimeForMove;
+        manager.fakeIt = FakeIt;
+        manager.minWaitTime = MinWaitTime;
+        manager.maxWaitTime = MaxWaitTime;
+        manager.relay = relay ?? OnlineServices.Relay;
+        return manager;
     }
 }

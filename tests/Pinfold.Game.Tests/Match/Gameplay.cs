@@ -3,6 +3,7 @@ using Pinfold.Core;
 using Pinfold.Core.Command;
 using Pinfold.Data;
 using Pinfold.Engine;
+using Pinfold.Online;
 using Pinfold.Utils;
 using Action = System.Action;
 using Object = Pinfold.Engine.Object;
@@ -31,14 +32,15 @@ internal sealed class Gameplay : IDisposable
     /// <summary>Stores the settings, builds the screen and runs its first frame. <paramref name="arrange"/> may set
     /// up the movers or add services before the screen loads.</summary>
     public static Gameplay Start(
-        Action? settings = null, Action<MatchPlayers>? arrange = null, float deltaTime = 0.1f, MatchPlayers? players = null)
+        Action? settings = null, Action<MatchPlayers>? arrange = null, float deltaTime = 0.1f, MatchPlayers? players = null,
+        IRelayClient? relay = null)
     {
         var backend = HeadlessBackend.Start(deltaTime);
         settings?.Invoke();
         players ??= GameplayScreen.CreatePlayers(new FloatType(GameplayScreen.DefaultDifficulty));
         arrange?.Invoke(players);
         GameManager? gm = null;
-        Screens.Register(GameplayScreen.Name, GameplayScreen.BuildIndex, () => gm = GameplayScreen.Build(players, new SaveData()));
+        Screens.Register(GameplayScreen.Name, GameplayScreen.BuildIndex, () => gm = GameplayScreen.Build(players, new SaveData(), relay: relay));
         Screens.LoadScene(GameplayScreen.BuildIndex);
         backend.Step();
         return new Gameplay(backend, players, gm ?? throw new InvalidOperationException("The screen was not built."));
