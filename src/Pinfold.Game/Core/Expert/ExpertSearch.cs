@@ -10,7 +10,8 @@ namespace Pinfold.Core.Expert;
 /// decided match is worth more than any area. A line that closes a triangle keeps the turn, so the side moves on
 /// without the value changing sign; a side that can close takes the largest triangle first, as the look-ahead
 /// player does, which keeps the long runs of closing lines cheap. Otherwise a side plays a line that opens no
-/// triangle while one is left, and only then the lines that do, the smallest gift first.
+/// triangle while one is left, and only then the lines that do, the smallest gift first. Early on a large board,
+/// when even one line and the replies to it cannot be weighed for every candidate, the first candidate is drawn.
 /// </summary>
 public sealed class ExpertSearch
 {
@@ -79,7 +80,7 @@ public sealed class ExpertSearch
         var order = new List<(int Line, int Value)>(root.Count);
         foreach (int line in root)
         {
-            order.Add((line, -GiftKey(line)));
+            order.Add((line, -_board.LargestGift(line)));
         }
 
         StableSortDescending(order);
@@ -115,7 +116,8 @@ public sealed class ExpertSearch
                 }
             }
 
-            if (iterationBest >= 0 && (!_outOfBudget || alpha > -Infinity))
+            // Lines weighed in full before the budget ran out are searched deeper than the last finished round.
+            if (iterationBest >= 0)
             {
                 best = iterationBest;
                 BestValue = alpha;
@@ -278,8 +280,6 @@ public sealed class ExpertSearch
         SortByKeyDescending(moves, keys);
         return false;
     }
-
-    private int GiftKey(int line) => _board.LargestGift(line);
 
     private int Value(int player) => _board.DoubleAreaOf(player) - _board.DoubleAreaOf(1 - player);
 
