@@ -16,6 +16,9 @@ internal static class PlayCommand
     /// <summary>The level the computer plays at when none is chosen or stored (the menu's default).</summary>
     public const int DefaultLevel = 3;
 
+    /// <summary>The level shown for the expert, the step above the ten mixed levels.</summary>
+    public const int ExpertLevel = Core.AIMixed.ExpertLevelIndex + 1;
+
     public static Command Create()
     {
         var command = new Command("play", "Play the game (the default).");
@@ -44,12 +47,12 @@ internal static class PlayCommand
                 result.AddError($"--size takes {Core.GameManager.MinBoardSize} to {Core.GameManager.MaxBoardSize}; got {n}.");
             }
         });
-        var level = new Option<int?>("--level") { Description = $"The computer's level, 1 to 10 (default: the stored level, else {DefaultLevel})." };
+        var level = new Option<int?>("--level") { Description = $"The computer's level, 1 to 10, or {ExpertLevel} for the expert (default: the stored level, else {DefaultLevel})." };
         level.Validators.Add(result =>
         {
-            if (result.GetValueOrDefault<int?>() is { } n && n is < 1 or > 10)
+            if (result.GetValueOrDefault<int?>() is { } n && (n < 1 || n > ExpertLevel))
             {
-                result.AddError($"--level takes 1 to 10; got {n}.");
+                result.AddError($"--level takes 1 to {ExpertLevel}; got {n}.");
             }
         });
         var autoplay = new Option<bool>("--autoplay") { Description = "A computer player plays your side with real mouse clicks." };
@@ -96,7 +99,7 @@ internal static class PlayCommand
             }
 
             int levelIndex = _level is { } chosen ? chosen - 1 : (int)store.Read(Constants.DIFFICULTY, (float)(DefaultLevel - 1));
-            levelIndex = System.Math.Clamp(levelIndex, 0, 9);
+            levelIndex = System.Math.Clamp(levelIndex, 0, Core.AIMixed.ExpertLevelIndex);
             var values = new Dictionary<string, object>
             {
                 [Constants.IS_SINGLEPLAYER] = 1,
@@ -109,7 +112,8 @@ internal static class PlayCommand
                 values[Constants.BOARD_SIZE] = n;
             }
 
-            // The computer plays at the level's share of full strength, as the menu's slider sets it.
+            // The computer plays at the level's share of full strength, as the menu's slider sets it; the step above
+            // the ten levels (1.1) is the expert.
             var difficulty = new FloatType((levelIndex + 1) / 10f);
             var players = GameplayScreen.CreatePlayers(difficulty);
             GameplayView.Register(players, new QuickMatchSettings(store, values));
