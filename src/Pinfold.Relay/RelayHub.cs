@@ -44,7 +44,7 @@ public sealed class RelayHub : Hub
     }
 
     /// <summary>Only clients of equal versions meet: the version picks the rooms a client can see.</summary>
-    public HelloReply Hello(string? version)
+    public async Task<HelloReply> Hello(string? version)
     {
         var session = _sessions.Find(Id);
         if (session is null || !IsValidText(version, _limits.MaxVersionLength))
@@ -52,14 +52,14 @@ public sealed class RelayHub : Hub
             return Refuse("hello", $"a version of 1 to {_limits.MaxVersionLength} printable characters is needed", new HelloReply(false, _clock.Seconds, 0));
         }
 
-        if (session.Version is not null && session.Version != version && _rooms.RoomOf(Id) is not null)
+        if (session.Version is not null && session.Version != version && session.RoomId is not null)
         {
             return Refuse("hello", "the version cannot change inside a room", new HelloReply(false, _clock.Seconds, 0));
         }
 
         session.Version = version;
         _log.LogInformation("Connection {ConnectionId} said hello with version {Version}", Id, version);
-        return new HelloReply(true, _clock.Seconds, _rooms.CountRooms(version!));
+        return new HelloReply(true, _clock.Seconds, await _rooms.CountRooms(version!).ConfigureAwait(false));
     }
 
     /// <summary>There is one lobby, the default one: joining it only needs a hello.</summary>
@@ -95,15 +95,15 @@ public sealed class RelayHub : Hub
         string version = session.Version!;
         if (maxPlayers < 0 || maxPlayers > _limits.MaxPlayersPerRoom)
         {
-            return Refuse("join a room", "the player limit is out of range", RoomReply.NotJoined(_rooms.CountRooms(version)));
+            return Refuse("join a room", "the player limit is out of range", RoomReply.NotJoined(await _rooms.CountRooms(version).ConfigureAwait(false)));
         }
 
         await LeaveCurrentRoom(Id).ConfigureAwait(false);
-        var entry = _rooms.JoinRandom(version, maxPlayers, Id, session.Name);
+        var entry = await _rooms.JoinRandom(version, maxPlayers, Id, session.Name).ConfigureAwait(false);
         if (entry is null)
         {
             _log.LogInformation("Connection {ConnectionId} found no open room of version {Version}", Id, version);
-            return RoomReply.NotJoined(_rooms.CountRooms(version));
+            return RoomReply.NotJoined(await _rooms.CountRooms(version).ConfigureAwait(false));
         }
 
         return await Enter(session, entry).ConfigureAwait(false);
@@ -120,20 +120,20 @@ public sealed class RelayHub : Hub
         string version = session.Version!;
         if (!IsValidText(roomName, _limits.MaxRoomNameLength) || maxPlayers < 1 || maxPlayers > _limits.MaxPlayersPerRoom)
         {
-            return Refuse("create a room", "the room name or the player limit is out of range", RoomReply.NotJoined(_rooms.CountRooms(version)));
+            return Refuse("create a room", "the room name or the player limit is out of range", RoomReply.NotJoined(await _rooms.CountRooms(version).ConfigureAwait(false)));
         }
 
         await LeaveCurrentRoom(Id).ConfigureAwait(false);
-        var entry = _rooms.Create(version, roomName!, maxPlayers, Id, session.Name);
+        var entry = await _rooms.Create(version, roomName!, maxPlayers, Id, session.Name).ConfigureAwait(false);
         return await Enter(session, entry).ConfigureAwait(false);
     }
 
     public Task LeaveRoom() => LeaveCurrentRoom(Id);
 
-    public int RoomCount()
+    public async Task<int> RoomCount()
     {
         var session = Greeted("count rooms");
-        return session is null ? 0 : _rooms.CountRooms(session.Version!);
+        return session is null ? 0 : await _rooms.CountRooms(session.Version!).ConfigureAwait(false);
     }
 
     public double ServerTime() => _clock.Seconds;
@@ -173,7 +173,7 @@ public sealed class RelayHub : Hub
             return;
         }
 
-        if (cache && !_rooms.CacheEvent(roomId, new CachedEvent((byte)code, content, session.ActorNumber)))
+        if (cache && !await _rooms.CacheEvent(roomId, new CachedEvent((byte)code, content, session.ActorNumber)).ConfigureAwait(false))
         {
             _log.LogWarning("Room {RoomId} keeps no more events; event {Code} is relayed but not kept", roomId, code);
         }
@@ -198,14 +198,14 @@ public sealed class RelayHub : Hub
             entry.Member.ActorNumber,
             room.MasterActorNumber,
             room.MaxPlayers,
-            _rooms.CountRooms(room.Version),
+            await _rooms.CountRooms(room.Version).ConfigureAwait(false),
             room.Members.Select(m => new PlayerInfo(m.ActorNumber, m.Name)).ToArray(),
             entry.CachedEvents.Select(e => new EventInfo(e.Code, e.Content, e.SenderActorNumber)).ToArray());
     }
 
     private async Task LeaveCurrentRoom(string connectionId)
     {
-        var exit = _rooms.Leave(connectionId);
+        var exit = await _rooms.Leave(connectionId).ConfigureAwait(false);
         if (exit is null)
         {
             return;

@@ -123,7 +123,7 @@ public sealed class RelayMatchTests : IAsyncLifetime
         Assert.True(manager.IsFake);
         Assert.StartsWith("Player#", manager.PlayerBName(), StringComparison.Ordinal);
         var rooms = Host.Services.GetRequiredService<IRoomStore>();
-        Until(() => rooms.CountRooms(GameplayScreen.OnlineVersion) == 0);
+        Until(() => rooms.CountRooms(GameplayScreen.OnlineVersion).AsTask().Result == 0);
     }
 
     [Fact]
