@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.IO;
 using System.Numerics;
+using System.Threading.Tasks;
 using Raylib_cs;
 using EngineFont = Pinfold.Engine.Font;
 
@@ -35,10 +36,12 @@ internal sealed class FontLibrary : IDisposable
     private readonly Dictionary<string, Font> _named = new(StringComparer.Ordinal);
     private readonly HashSet<string> _missing = new(StringComparer.Ordinal);
 
-    public FontLibrary()
+    /// <summary>Opens the fonts <see cref="Prepare"/> rasterised (the window must be open now).</summary>
+    public FontLibrary(Task<PreparedFonts> prepared)
     {
-        _files = ListSystemFonts();
-        var (regularPath, boldPath) = FindDefault(_files);
+        ArgumentNullException.ThrowIfNull(prepared);
+        var (files, regularPath, boldPath, regularAtlas, boldAtlas) = prepared.GetAwaiter().GetResult();
+        _files = files;
         if (regularPath is null)
         {
             Pinfold.Engine.Debug.LogWarning("No TrueType font found on the system: using the built-in font.");
@@ -46,10 +49,24 @@ internal sealed class FontLibrary : IDisposable
             return;
         }
 
-        _regular = Load(regularPath);
-        _bold = boldPath is null ? _regular : Load(boldPath);
+        _regular = Finish(regularAtlas, regularPath);
+        _bold = boldPath is null ? _regular : Finish(boldAtlas, boldPath);
         _ownsFonts = true;
     }
+
+    /// <summary>
+    /// Finds the system's fonts and rasterises the regular and bold faces on another thread, so that work overlaps
+    /// the opening of the window.
+    /// </summary>
+    public static Task<PreparedFonts> Prepare() => Task.Run(() =>
+    {
+        var files = ListSystemFonts();
+        var (regularPath, boldPath) = FindDefault(files);
+        var codepoints = Codepoints();
+        var regular = regularPath is null ? null : FontAtlas.Rasterise(regularPath, AtlasSize, codepoints);
+        var bold = boldPath is null ? null : FontAtlas.Rasterise(boldPath, AtlasSize, codepoints);
+        return new PreparedFonts(files, regularPath, boldPath, regular, bold);
+    });
 
     /// <summary>Latin-1 and Latin Extended-A, the comma-below letters of Romanian, and common punctuation.</summary>
     public static int[] Codepoints()
@@ -132,7 +149,14 @@ internal sealed class FontLibrary : IDisposable
     private static Font Load(string path)
     {
         var codepoints = Codepoints();
-        var font = Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length);
+        return Smooth(Raylib.LoadFontEx(path, AtlasSize, codepoints, codepoints.Length));
+    }
+
+    /// <summary>The font from its rasterised atlas, or loaded here when that could not be made.</summary>
+    private static Font Finish(FontAtlas? atlas, string path) => atlas is null ? Load(path) : Smooth(atlas.Upload());
+
+    private static Font Smooth(Font font)
+    {
         Raylib.GenTextureMipmaps(ref font.Texture);
         Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
         return font;

@@ -47,6 +47,9 @@ internal sealed class FrameRenderer
                 case ClipCommand clip:
                     clipped = SetClip(clip.Area, box, clipped);
                     break;
+                case WindowFillCommand fill:
+                    Raylib.DrawRectangleV(Vector2.Zero, window, new Color(fill.Color.r, fill.Color.g, fill.Color.b, fill.Color.a));
+                    break;
             }
         }
 
@@ -56,9 +59,10 @@ internal sealed class FrameRenderer
         }
     }
 
+    /// <summary>Covers the window with the picture, keeping its shape: what does not fit is cut off evenly.</summary>
     private void DrawBackdrop(EngineSprite backdrop, EngineColor tint, Vector2 window)
     {
-        var (uv0, uv1) = backdrop.Uv;
+        var (uv0, uv1) = CoverUv(backdrop.Uv, backdrop.Size, window);
         EngineColor32 c = tint;
         var quad = new List<Vertex>
         {
@@ -70,6 +74,24 @@ internal sealed class FrameRenderer
             new(new Vector2(0, window.Y), new Vector2(uv0.X, uv1.Y), c),
         };
         Emit(_textures.Get(backdrop.Texture).Id, quad, p => p);
+    }
+
+    /// <summary>The part of a picture's texture area that covers a window of the given size without stretching.</summary>
+    internal static (Vector2 Min, Vector2 Max) CoverUv((Vector2 Min, Vector2 Max) uv, Vector2 pictureSize, Vector2 window)
+    {
+        if (pictureSize.X <= 0 || pictureSize.Y <= 0 || window.X <= 0 || window.Y <= 0)
+        {
+            return uv;
+        }
+
+        var pictureAspect = pictureSize.X / pictureSize.Y;
+        var windowAspect = window.X / window.Y;
+        var keep = pictureAspect > windowAspect
+            ? new Vector2(windowAspect / pictureAspect, 1f)
+            : new Vector2(1f, pictureAspect / windowAspect);
+        var centre = (uv.Min + uv.Max) / 2f;
+        var half = (uv.Max - uv.Min) * keep / 2f;
+        return (centre - half, centre + half);
     }
 
     private void DrawTriangles(TrianglesCommand command, Letterbox box)

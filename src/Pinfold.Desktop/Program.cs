@@ -1,3 +1,5 @@
+using System;
+using System.Collections.Generic;
 using System.CommandLine;
 using Pinfold.Desktop.Commands;
 
@@ -13,6 +15,22 @@ internal static class Program
         root.Subcommands.Add(GalleryCommand.Create());
         root.Subcommands.Add(ThemesCommand.Create());
         root.Subcommands.Add(Arena.ArenaCommand.Create());
-        return root.Parse(args).Invoke();
+        var parsed = root.Parse(args);
+        if (parsed.Errors.Count > 0)
+        {
+            // One line for each mistake, each said once, and the usage code: no page of help to scroll back through.
+            var said = new HashSet<string>(StringComparer.Ordinal);
+            foreach (var error in parsed.Errors)
+            {
+                if (said.Add(error.Message))
+                {
+                    Console.Error.WriteLine(error.Message + " (see --help)");
+                }
+            }
+
+            return ExitCodes.Usage;
+        }
+
+        return parsed.Invoke();
     }
 }

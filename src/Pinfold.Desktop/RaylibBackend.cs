@@ -5,6 +5,7 @@ using System.Globalization;
 using System.IO;
 using System.Numerics;
 using System.Threading;
+using Pinfold.Desktop.Devices;
 using Pinfold.Engine.Platform;
 using Pinfold.Engine.Rendering;
 using Raylib_cs;
@@ -24,20 +25,25 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
     private readonly TextureCache _textures = new();
     private readonly FrameRenderer _renderer;
     private readonly RaylibAudio _audio;
+    private readonly FrameInputBatcher? _events;
+    private readonly EdgeSmoothing? _smoothing;
     private double _lastFrame;
     private bool _focused = true;
     private bool _minimised;
     private bool _started;
+    private bool _presented;
     private RenderTexture2D? _target;
 
     public RaylibBackend(int width, int height, bool audio = true)
     {
-        if (DisplayCheck.Problem() is { } problem)
+        // The fonts are rasterised while the window opens; they need no window until they are uploaded.
+        var fonts = FontLibrary.Prepare();
+        if (WindowStart.Prepare() is { } problem)
         {
             throw new InvalidOperationException(problem);
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetTraceLogLevel(TraceLogLevel.Info);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, "Pinfold");
         if (!Raylib.IsWindowReady())
@@ -48,13 +54,27 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
         // Escape is the game's back key; only closing the window ends the program.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(180, 320);
-        // Where multisampling does not smooth edges, the frame is drawn at twice the size and scaled down instead.
-        Supersampled = !MultisampleProbe.EdgesAreSmooth();
-        if (Supersampled)
+        var events = new FrameInputBatcher(RaylibInput.KeyOf);
+        if (GlfwEventHook.Install(events) is { } noEvents)
         {
-            Pinfold.Engine.Debug.Log("The display does not smooth edges: frames are drawn at twice the size and scaled down.");
+            Pinfold.Engine.Debug.LogWarning($"Input is read once a frame ({noEvents}): a press and release between two frames may be missed.");
         }
-        _fonts = new FontLibrary();
+        else
+        {
+            _events = events;
+        }
+
+        // Where multisampling does not smooth edges, a pass over each finished frame does; where even that cannot
+        // be built, the frame is drawn at twice the size and scaled down, at four times the cost.
+        if (!MultisampleProbe.EdgesAreSmooth())
+        {
+            _smoothing = EdgeSmoothing.TryCreate();
+            Supersampled = _smoothing is null;
+            Pinfold.Engine.Debug.LogToFileOnly(Pinfold.Engine.LogType.Log, Supersampled
+                ? "The display does not smooth edges: frames are drawn at twice the size and scaled down."
+                : "The display does not smooth edges: a smoothing pass runs over each frame.");
+        }
+        _fonts = new FontLibrary(fonts);
         _renderer = new FrameRenderer(_textures, _fonts);
         _audio = new RaylibAudio(audio);
     }
@@ -133,7 +153,14 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
         }
         else
         {
-            RaylibInput.Read(input, Letterbox);
+            if (_events is { } events && _presented)
+            {
+                RaylibInput.Read(input, Letterbox, events);
+            }
+            else if (_events is null)
+            {
+                RaylibInput.ReadState(input, Letterbox);
+            }
         }
 
         bool? focus = null;
@@ -160,7 +187,21 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
     {
         ArgumentNullException.ThrowIfNull(frame);
         var window = WindowSize;
-        if (Supersampled)
+        if (_smoothing is { } smoothing)
+        {
+            var target = Target(window);
+            Raylib.BeginTextureMode(target);
+            DrawOver(frame, window);
+            Raylib.EndTextureMode();
+            Raylib.BeginDrawing();
+
+            // The copy replaces what is there: blending it would let the frame's own alpha show the clear colour.
+            Rlgl.DisableColorBlend();
+            smoothing.Draw(target.Texture, window);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
+        else if (Supersampled)
         {
             var target = Target(window * 2f);
             Raylib.BeginTextureMode(target);
@@ -192,6 +233,9 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
 
         Raylib.EndDrawing();
         _textures.EndFrame();
+
+        // Taps are hit-tested against the last drawn frame: events that came before it wait for it.
+        _presented = true;
     }
 
     public Vector2 MeasureText(EngineFont font, string text, float size) => _fonts.Measure(font, text, size);
@@ -223,6 +267,8 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
             Raylib.UnloadRenderTexture(target);
         }
 
+        GlfwEventHook.Remove();
+        _smoothing?.Dispose();
         _audio.Dispose();
         _textures.Dispose();
         _fonts.Dispose();
@@ -266,29 +312,44 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
     }
 
     /// <summary>Writes the frame on screen to a PNG file; the reason when it cannot, else null.</summary>
-    private static string? Save(string path)
+    private static unsafe string? Save(string path)
     {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        byte* png = null;
         try
         {
-            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
-            if (!string.IsNullOrEmpty(dir))
+            var size = 0;
+            fixed (byte* kind = ".png\0"u8)
+            {
+                png = Raylib.ExportImageToMemory(image, (sbyte*)kind, &size);
+            }
+
+            if (png is null || size <= 0)
+            {
+                return $"The screenshot {path} could not be written: the frame could not be turned into a PNG picture.";
+            }
+
+            var full = Path.GetFullPath(path);
+            if (Path.GetDirectoryName(full) is { Length: > 0 } dir)
             {
                 Directory.CreateDirectory(dir);
             }
+
+            File.WriteAllBytes(full, new ReadOnlySpan<byte>(png, size));
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             return $"The screenshot {path} could not be written: {e.Message}";
         }
-
-        Rlgl.DrawRenderBatchActive();
-        var image = Raylib.LoadImageFromScreen();
-        try
-        {
-            return Raylib.ExportImage(image, path) ? null : $"The screenshot {path} could not be written.";
-        }
         finally
         {
+            if (png is not null)
+            {
+                Raylib.MemFree(png);
+            }
+
             Raylib.UnloadImage(image);
         }
     }

@@ -1,13 +1,18 @@
+using System;
 using System.Collections.Generic;
 using System.Numerics;
 using System.Text;
+using Pinfold.Desktop.Devices;
 using Pinfold.Engine;
 using Pinfold.Engine.Platform;
 using Raylib_cs;
 
 namespace Pinfold.Desktop;
 
-/// <summary>Reads the mouse (as touch 0), the wheel, the keys the game knows and typed characters.</summary>
+/// <summary>
+/// Reads the mouse (as touch 0), the wheel, the keys the game knows and typed characters: event by event where
+/// the window's event callbacks are reached, else from the library's state at the end of each frame.
+/// </summary>
 internal static class RaylibInput
 {
     private static readonly Dictionary<KeyCode, KeyboardKey> Keys = new()
@@ -28,7 +33,30 @@ internal static class RaylibInput
         [KeyCode.F12] = KeyboardKey.F12,
     };
 
-    public static void Read(RawInput input, Letterbox box)
+    /// <summary>The game's key for a key code of the window library, or null for a key the game does not use.</summary>
+    public static KeyCode? KeyOf(int libraryKey)
+    {
+        foreach (var (code, key) in Keys)
+        {
+            if ((int)key == libraryKey)
+            {
+                return code;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>This frame's input from the queued device events.</summary>
+    public static void Read(RawInput input, Letterbox box, FrameInputBatcher events)
+    {
+        ArgumentNullException.ThrowIfNull(events);
+        events.Fill(input, box.ToCanvas, Raylib.IsCursorOnScreen());
+        input.Scroll = Raylib.GetMouseWheelMoveV();
+    }
+
+    /// <summary>This frame's input from the library's state: a press and release between two frames is missed.</summary>
+    public static void ReadState(RawInput input, Letterbox box)
     {
         var mouse = box.ToCanvas(Raylib.GetMousePosition());
         if (Raylib.IsMouseButtonDown(MouseButton.Left))

@@ -22,6 +22,10 @@ public static class Debug
     /// <summary>When false, nothing is written to the console (tests and the arena keep their output clean).</summary>
     public static bool ConsoleEnabled { get; set; } = true;
 
+    /// <summary>When true, long diagnostic dumps (such as a whole board before each computer decision) are logged
+    /// too. Callers check it before building such text, so with it off the text is never made.</summary>
+    public static bool VerboseEnabled { get; set; }
+
     private static List<string> RecentLines { get; } = new();
 
     public static void Log(object? message) => Write(LogType.Log, message);
@@ -35,6 +39,9 @@ public static class Debug
         ArgumentNullException.ThrowIfNull(exception);
         Write(LogType.Exception, exception.ToString());
     }
+
+    /// <summary>Writes a line to the log file (and <see cref="Recent"/>) only: for libraries' own chatter.</summary>
+    public static void LogToFileOnly(LogType type, object? message) => Write(type, message, toConsole: false);
 
     /// <summary>Starts appending the log to a file (the profile folder's log). A file that cannot be opened is skipped.</summary>
     public static void OpenLogFile(string path)
@@ -69,7 +76,7 @@ public static class Debug
         }
     }
 
-    private static void Write(LogType type, object? message)
+    private static void Write(LogType type, object? message, bool toConsole = true)
     {
         var text = message?.ToString() ?? "Null";
         var line = type == LogType.Log ? text : $"[{type}] {text}";
@@ -81,7 +88,7 @@ public static class Debug
                 RecentLines.RemoveRange(0, 1000);
             }
 
-            if (ConsoleEnabled)
+            if (ConsoleEnabled && toConsole)
             {
                 (type == LogType.Log ? Console.Out : Console.Error).WriteLine(line);
             }

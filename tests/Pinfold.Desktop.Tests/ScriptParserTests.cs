@@ -61,4 +61,29 @@ public sealed class ScriptParserTests
         Assert.StartsWith("line 2:", e.Message, System.StringComparison.Ordinal);
         Assert.Contains(reason, e.Message, System.StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void TabsSeparateACommandFromItsArgumentsAsSpacesDo()
+    {
+        var steps = ScriptParser.Parse("tap\t10\t-20\nclick\tPressMe\nwaitfor \tPanel\t2\ntype\tZed\nkey\tescape\n");
+
+        Assert.Equal(new Vector2(10, -20), steps[0].From);
+        Assert.Equal("PressMe", steps[1].Text);
+        Assert.Equal(("Panel", 2f), (steps[2].Text, steps[2].Number));
+        Assert.Equal("Zed", steps[3].Text);
+        Assert.Equal(KeyCode.Escape, ScriptParser.KeyOf(steps[4]));
+    }
+
+    [Theory]
+    [InlineData("fly")]
+    [InlineData("tap 1 ")]
+    [InlineData("key ")]
+    public void AParseErrorQuotesOnlyAShortPrintablePieceOfTheBadToken(string verbAndStart)
+    {
+        var junk = new string('x', 5000) + "\u0007\u001b[2J" + new string('y', 5000);
+        var e = Assert.Throws<ScriptException>(() => ScriptParser.Parse(verbAndStart + junk));
+
+        Assert.True(e.Message.Length < 200, $"the message is {e.Message.Length} characters long");
+        Assert.DoesNotContain(e.Message, char.IsControl);
+    }
 }

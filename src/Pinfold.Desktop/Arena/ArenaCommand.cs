@@ -1,5 +1,6 @@
 using System;
 using System.CommandLine;
+using Pinfold.Desktop.Commands;
 using Pinfold.Engine;
 
 namespace Pinfold.Desktop.Arena;
@@ -9,11 +10,12 @@ internal static class ArenaCommand
 {
     public static Command Create()
     {
-        var size = new Option<int>("--size") { Description = "Dots per side of the board (3 to 10)", DefaultValueFactory = _ => 6 };
-        var games = new Option<int>("--games") { Description = "Number of matches", DefaultValueFactory = _ => 200 };
+        var size = NumberOption.Create("--size", "Dots per side of the board (3 to 10)",
+            Pinfold.Core.GameManager.MinBoardSize, Pinfold.Core.GameManager.MaxBoardSize, 6);
+        var games = NumberOption.Create("--games", "Number of matches", 1, int.MaxValue, 200);
         var a = new Option<string>("--a") { Description = "First player: level:N (1 to 10), dumb, oportunistic or strategic", DefaultValueFactory = _ => "level:1" };
         var b = new Option<string>("--b") { Description = "Second player, as --a", DefaultValueFactory = _ => "level:10" };
-        var seed = new Option<int>("--seed") { Description = "Seed of the random source", DefaultValueFactory = _ => 7 };
+        var seed = NumberOption.Create("--seed", "Seed of the random source", int.MinValue, int.MaxValue, 7);
 
         var command = new Command("arena", "Play headless matches between two computer players and print the results");
         command.Options.Add(size);
@@ -26,19 +28,19 @@ internal static class ArenaCommand
         return command;
     }
 
-    /// <summary>Checks the arguments, plays the matches and prints the table; 2 for arguments it cannot use.</summary>
+    /// <summary>Checks the arguments, plays the matches and prints the table; the usage code for arguments it cannot use.</summary>
     internal static int Run(int size, int games, int seed, string a, string b)
     {
         if (size is < Pinfold.Core.GameManager.MinBoardSize or > Pinfold.Core.GameManager.MaxBoardSize)
         {
             Console.Error.WriteLine($"--size must be from {Pinfold.Core.GameManager.MinBoardSize} to {Pinfold.Core.GameManager.MaxBoardSize}.");
-            return 2;
+            return ExitCodes.Usage;
         }
 
         if (games < 1)
         {
             Console.Error.WriteLine("--games must be at least 1.");
-            return 2;
+            return ExitCodes.Usage;
         }
 
         var first = ArenaRunner.ParseContestant(a, out var errorA);
@@ -46,13 +48,13 @@ internal static class ArenaCommand
         if (first is null || second is null)
         {
             Console.Error.WriteLine(first is null ? errorA : errorB);
-            return 2;
+            return ExitCodes.Usage;
         }
 
         var runner = new ArenaRunner(size, games, seed, first, second);
         runner.Run();
         Debug.ConsoleEnabled = true;
         runner.WriteTable(Console.Out);
-        return 0;
+        return ExitCodes.Done;
     }
 }

@@ -1,4 +1,5 @@
 using System;
+using System.Globalization;
 using System.IO;
 using Pinfold.Desktop.Online;
 using Pinfold.Desktop.Scripting;
@@ -22,7 +23,7 @@ internal static class DesktopHost
         var steps = options.Script is { } scriptPath ? ReadScript(scriptPath) : null;
         if (options.Script is not null && steps is null)
         {
-            return 2;
+            return ExitCodes.Usage;
         }
 
         Pinfold.Engine.Engine.Reset();
@@ -38,15 +39,16 @@ internal static class DesktopHost
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"The profile folder {profile} cannot be used: {e.Message}");
-            return 2;
+            return ExitCodes.Usage;
         }
 
         using var online = OnlinePlay.Open(options.Relay);
         if (online is null)
         {
-            return 2;
+            return ExitCodes.Usage;
         }
 
+        RaylibLog.SendToLogFile();
         RaylibBackend backend;
         try
         {
@@ -55,7 +57,7 @@ internal static class DesktopHost
         catch (InvalidOperationException e)
         {
             Console.Error.WriteLine(e.Message);
-            return 1;
+            return ExitCodes.NoWindow;
         }
 
         using (backend)
@@ -76,7 +78,7 @@ internal static class DesktopHost
             var frames = 0;
             void AskForLastFrameShot()
             {
-                if (options.Frames is { } limit && frames == limit - 1 && options.Screenshot is { } shot && runner is null)
+                if (options.FrameLimit is { } limit && frames == limit - 1 && options.Screenshot is { } shot && runner is null)
                 {
                     backend.RequestScreenshot(shot);
                 }
@@ -86,8 +88,13 @@ internal static class DesktopHost
             EngineLoop.FrameEnded += () =>
             {
                 frames++;
+                if (frames == 1)
+                {
+                    ReportFirstFrame(options.ExitAfterFirstFrame);
+                }
+
                 AskForLastFrameShot();
-                if (options.Frames is { } limit && frames >= limit)
+                if (options.FrameLimit is { } limit && frames >= limit)
                 {
                     Application.Quit();
                 }
@@ -100,14 +107,29 @@ internal static class DesktopHost
                 Console.WriteLine(backend.FrameTimes.Summary(WarmUpFrames));
             }
 
-            if ((runner?.Failure ?? backend.ScreenshotFailure) is { } failure)
+            // Both failures have been logged, and so printed, as they happened.
+            if (runner?.Failure is not null || backend.ScreenshotFailure is not null)
             {
-                Console.Error.WriteLine(failure);
-                return 3;
+                return ExitCodes.RunFailed;
             }
         }
 
-        return 0;
+        return ExitCodes.Done;
+    }
+
+    /// <summary>Logs how long after the process started the first frame was shown (and prints it when asked).</summary>
+    private static void ReportFirstFrame(bool print)
+    {
+        var seconds = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;
+        var line = string.Create(CultureInfo.InvariantCulture, $"First frame shown {seconds:F3} s after the process started.");
+        if (print)
+        {
+            Debug.Log(line);
+        }
+        else
+        {
+            Debug.LogToFileOnly(LogType.Log, line);
+        }
     }
 
     private static System.Collections.Generic.List<ScriptStep>? ReadScript(string path)
@@ -116,7 +138,7 @@ internal static class DesktopHost
         {
             return ScriptParser.Parse(File.ReadAllText(path));
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ScriptException)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ScriptException or ArgumentException or NotSupportedException)
         {
             Console.Error.WriteLine($"Script {path}: {e.Message}");
             return null;

@@ -10,4 +10,9 @@ internal sealed record RunOptions(
     string? Script,
     bool FpsStats,
     bool Audio,
-    string? Relay = null);
+    bool ExitAfterFirstFrame = false,
+    string? Relay = null)
+{
+    /// <summary>The number of frames to run, or null to run until the game quits.</summary>
+    public int? FrameLimit => ExitAfterFirstFrame ? 1 : Frames;
+}

@@ -13,26 +13,27 @@ internal sealed class WindowOptions
     private readonly Option<string?> _profile = new("--profile") { Description = "Folder for settings, logs and local services (default: the XDG config folder)." };
     private readonly Option<string?> _window = new("--window") { Description = "Window size in pixels, as WxH (default 540x960)." };
     private readonly Option<string?> _screenshot = new("--screenshot") { Description = "PNG file written after --frames frames, or by a script's 'screenshot' line." };
-    private readonly Option<int?> _frames = new("--frames") { Description = "Quit after this many frames (writing --screenshot first, if given)." };
+    private readonly Option<int?> _frames = NumberOption.CreateOptional("--frames", "Quit after this many frames (writing --screenshot first, if given).", 1, int.MaxValue);
     private readonly Option<string?> _script = new("--script") { Description = "Test script to play (see docs/script.md)." };
     private readonly Option<bool> _fpsStats = new("--fps-stats") { Description = "Print the frame-time median, 99th percentile and maximum at exit." };
     private readonly Option<bool> _mute = new("--mute") { Description = "Do not open the audio device." };
     private readonly Option<string?> _relay = new("--relay") { Description = "The relay for online matches (default http://127.0.0.1:5300/relay, served by the game itself when nothing runs there)." };
+    private readonly Option<bool> _exitAfterFirstFrame = new("--exit-after-first-frame") { Description = "Quit once the first frame is shown, printing how long after the process started that was." };
 
     public WindowOptions()
     {
         _window.Validators.Add(result =>
         {
-            if (result.GetValueOrDefault<string?>() is { } text && ParseSize(text) is null)
+            if (result.Tokens.Count == 1 && result.Tokens[0].Value is var text && ParseSize(text) is null)
             {
-                result.AddError($"--window takes WxH with each side from 100 to 8192, e.g. 540x960; got '{text}'.");
+                result.AddError($"--window takes WxH with each side from 100 to 8192, e.g. 540x960; got '{QuotedText.Short(text)}'.");
             }
         });
-        _frames.Validators.Add(result =>
+        _script.Validators.Add(result =>
         {
-            if (result.GetValueOrDefault<int?>() is < 1)
+            if (result.Tokens.Count == 1 && string.IsNullOrWhiteSpace(result.Tokens[0].Value))
             {
-                result.AddError("--frames takes a positive number.");
+                result.AddError("--script needs the name of a script file.");
             }
         });
     }
@@ -46,7 +47,18 @@ internal sealed class WindowOptions
         command.Options.Add(_script);
         command.Options.Add(_fpsStats);
         command.Options.Add(_mute);
+        command.Options.Add(_exitAfterFirstFrame);
         command.Options.Add(_relay);
+
+        // Without a last frame to wait for, a screenshot would have no moment to be taken: say so up front.
+        command.Validators.Add(result =>
+        {
+            if (result.GetResult(_screenshot) is not null && result.GetResult(_frames) is null && result.GetResult(_script) is null &&
+                result.GetResult(_exitAfterFirstFrame) is null)
+            {
+                result.AddError("--screenshot needs --frames N, --exit-after-first-frame or a --script to say when to take it.");
+            }
+        });
     }
 
     public RunOptions Read(ParseResult result)
@@ -54,7 +66,7 @@ internal sealed class WindowOptions
         var size = ParseSize(result.GetValue(_window) ?? "") ?? (DefaultWidth, DefaultHeight);
         return new RunOptions(result.GetValue(_profile), size.Width, size.Height, result.GetValue(_screenshot),
             result.GetValue(_frames), result.GetValue(_script), result.GetValue(_fpsStats), !result.GetValue(_mute),
-            result.GetValue(_relay));
+            result.GetValue(_exitAfterFirstFrame), result.GetValue(_relay));
     }
 
     internal static (int Width, int Height)? ParseSize(string text)

@@ -85,8 +85,10 @@ internal static class GalleryScreen
 
     private static void MakePanel(Transform parent, Button opener)
     {
+        // The dim covers the whole window and does not grow with the panel; the clear image takes every tap.
         var panel = Box(parent, "Panel", Vector2.Zero, new Vector2(1080, 1920));
-        ImageOn(panel, null, new Color(0.02f, 0.04f, 0.1f, 0.72f));
+        panel.AddComponent<ScreenDim>().color = new Color(0.02f, 0.04f, 0.1f, 0.72f);
+        ImageOn(panel, null, Color.clear);
         var layer = panel.AddComponent<Canvas>();
         layer.overrideSorting = true;
         layer.sortingOrder = 10;
@@ -134,6 +136,7 @@ internal static class GalleryScreen
         field.textComponent = text;
         field.placeholder = hint;
         field.characterLimit = 20;
+        field.onValueChanged.AddListener(v => Debug.Log("Gallery name: " + v));
     }
 
     private static Button MakeButton(Transform parent, string name, string caption, Vector2 at, Vector2 size, Color colour)
@@ -146,7 +149,8 @@ internal static class GalleryScreen
         {
             highlightedColor = new Color(1.08f, 1.08f, 1.08f),
             pressedColor = new Color(0.62f, 0.62f, 0.66f),
-            disabledColor = new Color(0.55f, 0.55f, 0.6f, 0.55f),
+            // Disabled turns the accent grey and faded; pressed keeps it, darker: the two never look alike.
+            disabledColor = new Color(1.8f, 0.9f, 0.5f, 0.45f),
         };
         return button;
     }

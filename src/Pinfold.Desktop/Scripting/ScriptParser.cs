@@ -29,6 +29,9 @@ internal static class ScriptParser
         ["end"] = KeyCode.End,
     };
 
+    /// <summary>What separates a command from its arguments: spaces or tabs.</summary>
+    private static readonly char[] Separators = [' ', '\t'];
+
     public static KeyCode KeyOf(ScriptStep step) => KeyNames[step.Text];
 
     public static List<ScriptStep> Parse(string source)
@@ -52,10 +55,10 @@ internal static class ScriptParser
 
     private static ScriptStep ParseLine(int n, string line)
     {
-        var space = line.IndexOf(' ', StringComparison.Ordinal);
+        var space = line.IndexOfAny(Separators);
         var verb = (space < 0 ? line : line[..space]).ToLowerInvariant();
         var rest = space < 0 ? "" : line[(space + 1)..].Trim();
-        var args = rest.Length == 0 ? Array.Empty<string>() : rest.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        var args = rest.Length == 0 ? Array.Empty<string>() : rest.Split(Separators, StringSplitOptions.RemoveEmptyEntries);
         return verb switch
         {
             "tap" => new ScriptStep(n, ScriptVerb.Tap, Point(n, args, 0, 2)),
@@ -71,7 +74,7 @@ internal static class ScriptParser
             "waitfor" => WaitFor(n, args),
             "screenshot" => new ScriptStep(n, ScriptVerb.Screenshot, Text: rest),
             "quit" => Bare(n, ScriptVerb.Quit, args),
-            _ => throw new ScriptException($"line {n}: unknown command '{verb}'"),
+            _ => throw new ScriptException($"line {n}: unknown command '{QuotedText.Short(verb)}'"),
         };
     }
 
@@ -80,7 +83,7 @@ internal static class ScriptParser
 
     private static ScriptStep Key(int n, string name) =>
         KeyNames.ContainsKey(name) ? new ScriptStep(n, ScriptVerb.Key, Text: name)
-            : throw new ScriptException($"line {n}: unknown key '{name}' (known: {string.Join(", ", KeyNames.Keys)})");
+            : throw new ScriptException($"line {n}: unknown key '{QuotedText.Short(name)}' (known: {string.Join(", ", KeyNames.Keys)})");
 
     private static ScriptStep WaitFor(int n, string[] args)
     {
@@ -117,7 +120,7 @@ internal static class ScriptParser
         {
             if (!float.TryParse(args[i], NumberStyles.Float, CultureInfo.InvariantCulture, out values[i]) || !float.IsFinite(values[i]))
             {
-                throw new ScriptException($"line {n}: '{args[i]}' is not a number");
+                throw new ScriptException($"line {n}: '{QuotedText.Short(args[i])}' is not a number");
             }
         }
 

@@ -24,6 +24,7 @@ internal sealed class ScriptRunner : IInputOverride
     private int _next;
     private Vector2 _pointer;
     private bool _down;
+    private bool _framesDrawn;
 
     public ScriptRunner(IReadOnlyList<ScriptStep> steps, Action<string> requestScreenshot, string? defaultScreenshot)
     {
@@ -39,6 +40,17 @@ internal sealed class ScriptRunner : IInputOverride
     {
         _input = input;
         SetPointer(_down, _pointer);
+
+        // Taps are hit-tested against the last drawn frame: before the first one there is nothing to hit.
+        if (!_framesDrawn)
+        {
+            _framesDrawn = EngineLoop.LastDrawOrder.Count > 0 || Time.frameCount > 1;
+            if (!_framesDrawn)
+            {
+                return;
+            }
+        }
+
         while (Failure is null)
         {
             if (_current is null)
@@ -114,13 +126,41 @@ internal sealed class ScriptRunner : IInputOverride
 
     private IEnumerable<bool> Click(ScriptStep step)
     {
-        if (CentreOf(step.Text) is not { } at)
+        if (ClickTarget(step) is not { } at)
         {
-            Fail(step, $"there is no active object '{step.Text}' to click");
             return [];
         }
 
         return Tap(at);
+    }
+
+    /// <summary>Where a click on the named object lands, or null after failing the run with the reason.</summary>
+    private Vector2? ClickTarget(ScriptStep step)
+    {
+        var visible = ScriptTargets.Visible(step.Text);
+        if (visible.Count == 0)
+        {
+            Fail(step, ScriptTargets.Matching(step.Text).Count == 0
+                ? $"there is no active object '{step.Text}' to click"
+                : $"'{step.Text}' is there but cannot be seen, so it cannot be clicked");
+            return null;
+        }
+
+        if (visible.Count > 1)
+        {
+            Fail(step, $"'{step.Text}' matches {visible.Count} objects ({string.Join(", ", visible.ConvertAll(ScriptTargets.PathOf))}); name one by its path");
+            return null;
+        }
+
+        var target = visible[0];
+        var at = ScriptTargets.CentreOf(target);
+        if (ScriptTargets.CoveredBy(target, at) is { } cover)
+        {
+            Fail(step, $"'{step.Text}' is covered by '{ScriptTargets.PathOf(cover)}', so a click would not reach it");
+            return null;
+        }
+
+        return at;
     }
 
     private IEnumerable<bool> Drag(Vector2 from, Vector2 to)
@@ -149,11 +189,11 @@ internal sealed class ScriptRunner : IInputOverride
     private IEnumerable<bool> WaitFor(ScriptStep step)
     {
         var end = Time.time + step.Number;
-        while (GameObject.Find(step.Text) is null)
+        while (ScriptTargets.Visible(step.Text).Count == 0)
         {
             if (Time.time >= end)
             {
-                Fail(step, $"'{step.Text}' did not become active within {step.Number} s");
+                Fail(step, $"'{step.Text}' did not become visible within {step.Number} s");
                 yield break;
             }
 
@@ -172,19 +212,6 @@ internal sealed class ScriptRunner : IInputOverride
 
         _requestScreenshot(path);
         yield return true;
-    }
-
-    /// <summary>The canvas centre of an active object found by name or path.</summary>
-    private static Vector2? CentreOf(string nameOrPath)
-    {
-        var go = GameObject.Find(nameOrPath);
-        if (go is null)
-        {
-            return null;
-        }
-
-        return go.GetComponent<RectSize>() is { } rect ? rect.WorldRect.Center
-            : new Vector2(go.transform.position.X, go.transform.position.Y);
     }
 
     private void SetPointer(bool down, Vector2 at)

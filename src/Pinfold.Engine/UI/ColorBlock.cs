@@ -12,7 +12,8 @@ public struct ColorBlock
     {
         normalColor = Color.white,
         highlightedColor = new Color(0.96f, 0.96f, 0.96f),
-        pressedColor = new Color(0.78f, 0.78f, 0.78f),
-        disabledColor = new Color(0.78f, 0.78f, 0.78f, 0.5f),
+        // Pressed is darker and solid; disabled is faded and paler, so the two never look alike.
+        pressedColor = new Color(0.7f, 0.7f, 0.7f),
+        disabledColor = new Color(0.92f, 0.92f, 0.92f, 0.4f),
     };
 }

@@ -6,6 +6,8 @@ namespace Pinfold.Engine.UI;
 /// </summary>
 public abstract class Selectable : MonoBehaviour
 {
+    private bool _labelsDimmed;
+
     public bool interactable { get; set; } = true;
 
     public ColorBlock colors { get; set; } = ColorBlock.defaultColorBlock;
@@ -38,6 +40,9 @@ public abstract class Selectable : MonoBehaviour
         : EventSystem.IsHovered(this) && !EventSystem.IsAnyPressed ? colors.highlightedColor
         : colors.normalColor;
 
+    /// <summary>How much of their alpha the labels inside a widget keep while it is not interactable.</summary>
+    public float disabledLabelAlpha { get; set; } = 0.45f;
+
     protected override void Awake() => targetGraphic ??= GetComponent<Graphic>();
 
     protected override void LateUpdate() => ApplyTint();
@@ -48,6 +53,8 @@ public abstract class Selectable : MonoBehaviour
         {
             g.StateTint = colors.normalColor;
         }
+
+        DimLabels(false);
     }
 
     /// <summary>Lays the state's tint on the target graphic (the event system calls it too, so a press shows at once).</summary>
@@ -56,6 +63,26 @@ public abstract class Selectable : MonoBehaviour
         if (targetGraphic is { IsDestroyed: false } g)
         {
             g.StateTint = CurrentTint;
+        }
+
+        DimLabels(!IsInteractable());
+    }
+
+    /// <summary>Fades the labels inside the widget while it cannot be used (only when that changes).</summary>
+    private void DimLabels(bool dim)
+    {
+        if (dim == _labelsDimmed)
+        {
+            return;
+        }
+
+        _labelsDimmed = dim;
+        foreach (var label in GetComponentsInChildren<Text>())
+        {
+            if (!ReferenceEquals(label, targetGraphic))
+            {
+                label.StateTint = dim ? new Color(1f, 1f, 1f, disabledLabelAlpha) : Color.white;
+            }
         }
     }
 }

@@ -17,6 +17,8 @@ public class AIStrategic : AIDumb
     /// <summary>Lines simulated for the current choice; only logged.</summary>
     public int calls;
 
+    private readonly LookAheadSearch _search = new();
+
     public override List<Action> Think()
     {
         var result = AnalyseMoves();
@@ -33,61 +35,35 @@ public class AIStrategic : AIDumb
     public List<Action>? AnalyseMoves()
     {
         calls = 0;
-        Debug.Log(Board.ToString());
+        if (Debug.VerboseEnabled)
+        {
+            Debug.Log(Board.ToString());
+        }
 
         // Lines are tried on a copy through a history of its own, so the live board is never touched.
         var copy = new Dots(Board, "Dots(Coppy)");
         var history = new ActionsManager();
-
-        var closing = CloseIfYouCan(copy, history);
-        if (closing is not null)
+        if (!copy.LinesUseOwnDots())
         {
-            Debug.Log("Calls " + calls);
-            return MakeActionList(closing);
+            Debug.LogWarning("The board holds a line between dots that are not its own; no line is searched.");
+            return null;
         }
 
-        var starts = copy.GetAvailableDots();
-        Shuffle(starts);
-        MakeLine? best = null;
-        float bestScore = float.MinValue;
-        foreach (var la in starts)
+        _search.Load(copy);
+        var chosen = _search.Choose(this, history, Tick, out float bestScore, out bool closes, out bool safe);
+        if (safe)
         {
-            var partners = copy.Allowed(la);
-            Shuffle(partners);
-            foreach (var lb in partners)
-            {
-                if (ReferenceEquals(lb, la))
-                {
-                    continue;
-                }
-
-                var line = Simulate(copy, PlayerType, la, lb);
-                history.Do(line);
-                float e = Evaluate(copy, history);
-                float c = CanCloseOpponent(copy, la, lb, history);
-                if (c == 0f)
-                {
-                    return MakeActionList(line);
-                }
-
-                calls += 1;
-                while (history.IsUndoAvailable())
-                {
-                    history.Undo(PlayerType);
-                }
-
-                float score = e + c;
-                if (score > bestScore)
-                {
-                    bestScore = score;
-                    best = line;
-                }
-            }
+            // A line that leaves the opponent nothing ends the search at once, with nothing more to say.
+            return MoveFor(copy.DotsList[chosen!.Value.From], copy.DotsList[chosen.Value.To]);
         }
 
-        Debug.Log("Best score " + bestScore.ToString(CultureInfo.InvariantCulture));
+        if (!closes)
+        {
+            Debug.Log("Best score " + bestScore.ToString(CultureInfo.InvariantCulture));
+        }
+
         Debug.Log("Calls " + calls);
-        return best is null ? null : MakeActionList(best);
+        return chosen is var (from, to) ? MoveFor(copy.DotsList[from], copy.DotsList[to]) : null;
     }
 
     /// <summary>The first line, in the copy's line order, that raises this player's fill; null when none does.</summary>
@@ -95,41 +71,17 @@ public class AIStrategic : AIDumb
     {
         System.ArgumentNullException.ThrowIfNull(copyDots);
         System.ArgumentNullException.ThrowIfNull(am);
-        var covered = copyDots.DotCovered;
-        var ends = new List<Dot>();
-        foreach (var l in copyDots.Lines)
+        _search.Load(copyDots);
+        if (_search.FirstClosing(PlayerType, ref calls) is not var (p, q))
         {
-            if (!covered.Contains(l.a) && !covered.Contains(l.b))
-            {
-                ends.Add(l.a);
-                ends.Add(l.b);
-            }
+            return null;
         }
 
-        float before = PlayerFill(copyDots, PlayerType);
-        foreach (var p in ends)
-        {
-            var blocked = copyDots.NotAllowed(p);
-            foreach (var q in ends)
-            {
-                if (ReferenceEquals(q, p) || blocked.Contains(q))
-                {
-                    continue;
-                }
-
-                calls += 1;
-                var line = Simulate(copyDots, PlayerType, p, q);
-                am.Do(line);
-                float after = PlayerFill(copyDots, PlayerType);
-                am.Undo(PlayerType);
-                if (before < after)
-                {
-                    return line;
-                }
-            }
-        }
-
-        return null;
+        // The line that was found, drawn and taken back through the history as every tried line is.
+        var line = Simulate(copyDots, PlayerType, copyDots.DotsList[p], copyDots.DotsList[q]);
+        am.Do(line);
+        am.Undo(PlayerType);
+        return line;
     }
 
     /// <summary>0, or minus the largest fill the opponent gains with one line from <paramref name="la"/> or
@@ -138,44 +90,8 @@ public class AIStrategic : AIDumb
     {
         System.ArgumentNullException.ThrowIfNull(copyDots);
         System.ArgumentNullException.ThrowIfNull(am);
-        var ends = new List<Dot>();
-        foreach (var l in copyDots.Lines)
-        {
-            ends.Add(l.a);
-            ends.Add(l.b);
-        }
-
-        if (!ends.Contains(la) && !ends.Contains(lb))
-        {
-            return 0f;
-        }
-
-        var opp = Opponent(PlayerType);
-        float before = PlayerFill(copyDots, opp);
-        float result = 0f;
-        foreach (var p in new[] { la, lb })
-        {
-            var blocked = copyDots.NotAllowed(p);
-            foreach (var q in ends)
-            {
-                if (ReferenceEquals(q, p) || blocked.Contains(q))
-                {
-                    continue;
-                }
-
-                calls += 1;
-                am.Do(Simulate(copyDots, opp, p, q));
-                float after = PlayerFill(copyDots, opp);
-                if (before < after && before - after < result)
-                {
-                    result = before - after;
-                }
-
-                am.Undo(opp);
-            }
-        }
-
-        return result;
+        _search.Load(copyDots);
+        return _search.BestReply(Opponent(PlayerType), copyDots.IndexOf(la), copyDots.IndexOf(lb), ref calls);
     }
 
     /// <summary>This player's fill minus the opponent's, on the copy.</summary>

@@ -1,4 +1,5 @@
 using System;
+using System.Buffers;
 using System.Collections.Generic;
 using System.Numerics;
 using System.Text;
@@ -28,6 +29,7 @@ public class Dots
     private List<Triangle> _triangles;
     private List<Dot> _dotCovered;
     private List<Dot> _dots360;
+    private BarringTables? _tables;
 
     public float playerFillA;
     public float playerFillB;
@@ -73,6 +75,7 @@ public class Dots
         _triangles = new List<Triangle>(org._triangles);
         _dotCovered = new List<Dot>(org._dotCovered);
         _dots360 = new List<Dot>();
+        _tables = org._tables;
         playerFillA = org.playerFillA;
         playerFillB = org.playerFillB;
         totalArea = org.totalArea;
@@ -190,6 +193,147 @@ public class Dots
     /// </summary>
     public List<Dot> NotAllowed(Dot dot)
     {
+        if (!IsOwnDot(dot))
+        {
+            return NotAllowedByScan(dot);
+        }
+
+        int words = Tables.Words;
+        Span<ulong> barred = words <= DotBits.MostWordsOnStack ? stackalloc ulong[words] : new ulong[words];
+        FillLineBarred(IndexOf(dot), barred);
+        int barredCount = 0;
+        foreach (ulong word in barred)
+        {
+            barredCount += BitOperations.PopCount(word);
+        }
+
+        var notAllowed = new List<Dot>(barredCount + _dotCovered.Count + _dots360.Count);
+        AppendDots(notAllowed, barred, true);
+        notAllowed.AddRange(_dotCovered);
+        notAllowed.AddRange(_dots360);
+        return notAllowed;
+    }
+
+    /// <summary>The board's dots that a new line from <paramref name="d"/> may reach, <paramref name="d"/> included
+    /// unless it is covered.</summary>
+    public List<Dot> Allowed(Dot d)
+    {
+        var allowed = new List<Dot>();
+        FillAllowed(d, allowed);
+        return allowed;
+    }
+
+    /// <summary>The dots from which a line may still start.</summary>
+    public List<Dot> GetAvailableDots()
+    {
+        var available = new List<Dot>();
+        FillAvailable(available);
+        return available;
+    }
+
+    /// <summary>Replaces the contents of <paramref name="into"/> with <see cref="Allowed"/> of <paramref name="d"/>.</summary>
+    internal void FillAllowed(Dot d, List<Dot> into)
+    {
+        into.Clear();
+        if (!IsOwnDot(d))
+        {
+            var notAllowed = NotAllowedByScan(d);
+            into.AddRange(_dotsList.FindAll(dot => !notAllowed.Contains(dot)));
+            return;
+        }
+
+        int words = Tables.Words;
+        Span<ulong> barred = words <= DotBits.MostWordsOnStack ? stackalloc ulong[words] : new ulong[words];
+        FillLineBarred(IndexOf(d), barred);
+        AddUnusable(barred);
+        AppendDots(into, barred, false);
+    }
+
+    /// <summary>Replaces the contents of <paramref name="into"/> with <see cref="GetAvailableDots"/>.</summary>
+    internal void FillAvailable(List<Dot> into)
+    {
+        into.Clear();
+        int words = Tables.Words;
+        Span<ulong> unusable = words <= DotBits.MostWordsOnStack ? stackalloc ulong[words] : new ulong[words];
+        unusable.Clear();
+        AddUnusable(unusable);
+        AppendDots(into, unusable, false);
+    }
+
+    /// <summary>The legality rule's tables for boards of this size.</summary>
+    internal BarringTables Tables => _tables ??= BarringTables.For(width, height);
+
+    /// <summary>The board index of one of this board's dots.</summary>
+    internal int IndexOf(Dot dot) => dot.x + (dot.y * width);
+
+    /// <summary>Whether <paramref name="dot"/> is this board's own object for its place.</summary>
+    internal bool IsOwnDot(Dot dot) => IsOnBoard(dot.x, dot.y) && ReferenceEquals(GetDot(dot.x, dot.y), dot);
+
+    /// <summary>
+    /// Sets in <paramref name="barred"/> the dots that the drawn lines and the dots in between keep a new line from
+    /// the dot <paramref name="from"/> from reaching; <paramref name="from"/> itself is left out, and covered or
+    /// surrounded dots count only if a line bars them too.
+    /// </summary>
+    internal void FillLineBarred(int from, Span<ulong> barred)
+    {
+        var tables = Tables;
+        tables.DotBetween(from).CopyTo(barred);
+        foreach (var line in _lines)
+        {
+            DotBits.Or(barred, tables.BarredByLine(IndexOf(line.a), IndexOf(line.b), from));
+        }
+
+        DotBits.Clear(barred, from);
+    }
+
+    /// <summary>Sets in <paramref name="row"/> every dot of the board that equals a covered or fully surrounded dot.</summary>
+    internal void AddUnusable(Span<ulong> row)
+    {
+        AddDots(row, _dotCovered);
+        AddDots(row, _dots360);
+    }
+
+    /// <summary>Sets in <paramref name="row"/> every dot of the board that equals one of <paramref name="dots"/>.</summary>
+    internal void AddDots(Span<ulong> row, List<Dot> dots)
+    {
+        foreach (var dot in dots)
+        {
+            if (IsOnBoard(dot.x, dot.y))
+            {
+                DotBits.Set(row, IndexOf(dot));
+            }
+        }
+    }
+
+    /// <summary>Whether every line of the board joins two of its own dot objects, which the fast paths rely on.</summary>
+    internal bool LinesUseOwnDots()
+    {
+        foreach (var line in _lines)
+        {
+            if (!IsOwnDot(line.a) || !IsOwnDot(line.b))
+            {
+                return false;
+            }
+        }
+
+        return true;
+    }
+
+    private void AppendDots(List<Dot> into, ReadOnlySpan<ulong> row, bool whereSet)
+    {
+        for (int i = 0; i < _dotsList.Count; i++)
+        {
+            if (DotBits.Has(row, i) == whereSet)
+            {
+                into.Add(_dotsList[i]);
+            }
+        }
+    }
+
+    /// <summary>The rule tried segment by segment, for a dot that is not one of this board's own objects (or a
+    /// board whose lines are not), where the tables do not apply.</summary>
+    private List<Dot> NotAllowedByScan(Dot dot)
+    {
         var notAllowed = new List<Dot>();
         var from = dot.GetPoint();
         foreach (var d2 in _dotsList)
@@ -199,7 +343,6 @@ public class Dots
                 continue;
             }
 
-            // A step of g·(u, v) with g ≥ 2 passes the lattice dot one (u, v) along.
             if (GreatestCommonDivisor(d2.x - dot.x, d2.y - dot.y) > 1)
             {
                 notAllowed.Add(d2);
@@ -221,18 +364,6 @@ public class Dots
         notAllowed.AddRange(_dots360);
         return notAllowed;
     }
-
-    /// <summary>The board's dots that a new line from <paramref name="d"/> may reach, <paramref name="d"/> included
-    /// unless it is covered.</summary>
-    public List<Dot> Allowed(Dot d)
-    {
-        var notAllowed = NotAllowed(d);
-        return _dotsList.FindAll(dot => !notAllowed.Contains(dot));
-    }
-
-    /// <summary>The dots from which a line may still start.</summary>
-    public List<Dot> GetAvailableDots() =>
-        _dotsList.FindAll(dot => !_dotCovered.Contains(dot) && !_dots360.Contains(dot));
 
     /// <summary>The new triangles that <paramref name="line"/>, already on the board, closes with lines of either player.</summary>
     public List<Triangle> CheckForTriangle(Line line)
@@ -460,21 +591,125 @@ public class Dots
     public List<ConnectedLine> GetAlmostTriangles()
     {
         var almost = new List<ConnectedLine>();
+        if (_lines.Count == 0)
+        {
+            return almost;
+        }
 
-        // Most ends start several missing sides; the board does not change meanwhile, so each is barred once.
-        var barredFrom = new Dictionary<Dot, List<Dot>>();
+        if (!LinesUseOwnDots())
+        {
+            return AlmostTrianglesByScan(almost);
+        }
+
+        int words = Tables.Words;
+        int dotCount = _dotsList.Count;
+        var scanEnds = ArrayPool<int>.Shared.Rent(_lines.Count);
+        var barredFrom = ArrayPool<ulong>.Shared.Rent(dotCount * words);
+        var barredKnown = ArrayPool<bool>.Shared.Rent(dotCount);
+        try
+        {
+            FillScanEnds(scanEnds);
+            Array.Clear(barredKnown, 0, dotCount);
+            for (int i = 0; i < _lines.Count; i++)
+            {
+                var l = _lines[i];
+                for (int j = 0; j < scanEnds[i]; j++)
+                {
+                    var l2 = _lines[j];
+                    if (ReferenceEquals(l2, l))
+                    {
+                        continue;
+                    }
+
+                    Dot shared;
+                    if (ReferenceEquals(l.a, l2.a) || ReferenceEquals(l.a, l2.b))
+                    {
+                        shared = l.a;
+                    }
+                    else if (ReferenceEquals(l.b, l2.a) || ReferenceEquals(l.b, l2.b))
+                    {
+                        shared = l.b;
+                    }
+                    else
+                    {
+                        continue;
+                    }
+
+                    // The missing side runs from the far end of l to the far end of l2.
+                    int p = IndexOf(ReferenceEquals(l.a, shared) ? l.b : l.a);
+                    int q = IndexOf(ReferenceEquals(l2.a, shared) ? l2.b : l2.a);
+                    var barred = barredFrom.AsSpan(p * words, words);
+                    if (!barredKnown[p])
+                    {
+                        FillLineBarred(p, barred);
+                        AddUnusable(barred);
+                        barredKnown[p] = true;
+                    }
+
+                    if (!DotBits.Has(barred, q))
+                    {
+                        almost.Add(new ConnectedLine(l, l2, shared));
+                    }
+                }
+            }
+        }
+        finally
+        {
+            ArrayPool<int>.Shared.Return(scanEnds);
+            ArrayPool<ulong>.Shared.Return(barredFrom);
+            ArrayPool<bool>.Shared.Return(barredKnown);
+        }
+
+        return almost;
+    }
+
+    /// <summary>
+    /// For each line, how far <see cref="ConnectedLines"/> scans the line list: up to the first line that is a side
+    /// of a triangle the line is a side of (possibly the line itself), else to the end.
+    /// </summary>
+    private void FillScanEnds(int[] scanEnds)
+    {
+        Array.Fill(scanEnds, _lines.Count, 0, _lines.Count);
+        if (_triangles.Count == 0)
+        {
+            return;
+        }
+
+        var positions = new Dictionary<Line, int>(_lines.Count, ReferenceEqualityComparer.Instance);
+        for (int i = _lines.Count - 1; i >= 0; i--)
+        {
+            positions[_lines[i]] = i;
+        }
+
+        foreach (var t in _triangles)
+        {
+            int first = Math.Min(Position(positions, t.l1), Math.Min(Position(positions, t.l2), Position(positions, t.l3)));
+            StopAt(positions, scanEnds, t.l1, first);
+            StopAt(positions, scanEnds, t.l2, first);
+            StopAt(positions, scanEnds, t.l3, first);
+        }
+    }
+
+    private static void StopAt(Dictionary<Line, int> positions, int[] scanEnds, Line side, int end)
+    {
+        if (positions.TryGetValue(side, out int i))
+        {
+            scanEnds[i] = Math.Min(scanEnds[i], end);
+        }
+    }
+
+    private static int Position(Dictionary<Line, int> positions, Line line) =>
+        positions.TryGetValue(line, out int i) ? i : int.MaxValue;
+
+    /// <summary>The search over <see cref="ConnectedLines"/>, for boards whose lines are not made of its own dots.</summary>
+    private List<ConnectedLine> AlmostTrianglesByScan(List<ConnectedLine> almost)
+    {
         foreach (var l in _lines)
         {
             foreach (var n in ConnectedLines(l))
             {
                 var missing = n.MissingLine();
-                if (!barredFrom.TryGetValue(missing[0], out var barred))
-                {
-                    barred = NotAllowed(missing[0]);
-                    barredFrom.Add(missing[0], barred);
-                }
-
-                if (!barred.Contains(missing[1]))
+                if (!NotAllowed(missing[0]).Contains(missing[1]))
                 {
                     almost.Add(n);
                 }

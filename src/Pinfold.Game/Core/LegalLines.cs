@@ -11,12 +11,29 @@ public static class LegalLines
     {
         System.ArgumentNullException.ThrowIfNull(board);
         System.ArgumentNullException.ThrowIfNull(order);
+        var blocked = new ulong[board.Tables.Words];
         foreach (var d in order)
         {
-            var blocked = board.NotAllowed(d);
+            if (!board.IsOwnDot(d))
+            {
+                var blockedByScan = board.NotAllowed(d);
+                foreach (var e in order)
+                {
+                    if (!ReferenceEquals(e, d) && !blockedByScan.Contains(e))
+                    {
+                        return (d, e);
+                    }
+                }
+
+                continue;
+            }
+
+            board.FillLineBarred(board.IndexOf(d), blocked);
+            board.AddUnusable(blocked);
             foreach (var e in order)
             {
-                if (!ReferenceEquals(e, d) && !blocked.Contains(e))
+                // Membership in the barred list is by value, so a dot off the board is never barred.
+                if (!ReferenceEquals(e, d) && !(board.IsOnBoard(e.x, e.y) && DotBits.Has(blocked, board.IndexOf(e))))
                 {
                     return (d, e);
                 }
@@ -36,9 +53,12 @@ public static class LegalLines
             return false;
         }
 
-        // The barred list holds the start itself exactly when no line may start there.
-        var blocked = board.NotAllowed(from);
-        return !blocked.Contains(from) && !blocked.Contains(to);
+        // The barred dots hold the start itself exactly when no line may start there.
+        int words = board.Tables.Words;
+        System.Span<ulong> blocked = words <= DotBits.MostWordsOnStack ? stackalloc ulong[words] : new ulong[words];
+        board.FillLineBarred(board.IndexOf(from), blocked);
+        board.AddUnusable(blocked);
+        return !DotBits.Has(blocked, board.IndexOf(from)) && !DotBits.Has(blocked, board.IndexOf(to));
     }
 
     /// <summary>Whether any line may still be drawn on <paramref name="board"/>.</summary>

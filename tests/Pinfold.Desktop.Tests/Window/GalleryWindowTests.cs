@@ -127,6 +127,28 @@ public sealed class GalleryWindowTests
     }
 
     [WindowFact]
+    public void TheSlopedEdgesOfATriangleAreSmoothNotStepped()
+    {
+        // Along the clockwise triangle's left edge each row has a pixel between the background's red and the
+        // triangle's: hard edges would jump from one to the other.
+        var shot = Run.Value.Shot("start.png");
+        var softRows = 0;
+        for (var y = 660; y < 780; y++)
+        {
+            for (var x = 45; x < 140; x++)
+            {
+                if (shot[x, y].R is > 60 and < 190)
+                {
+                    softRows++;
+                    break;
+                }
+            }
+        }
+
+        Assert.True(softRows > 100, $"only {softRows} of 120 rows have a softened edge pixel");
+    }
+
+    [WindowFact]
     public void TrianglesOfBothWindingsAreFilled()
     {
         var clockwise = At("start.png", 140, 743);

@@ -38,7 +38,8 @@ internal static class GameProcess
 
         var start = NewStart(work, arguments);
 
-        if (Array.IndexOf(arguments, "--profile") < 0)
+        // The arena keeps no profile.
+        if (Array.IndexOf(arguments, "--profile") < 0 && (arguments.Length == 0 || arguments[0] != "arena"))
         {
             start.ArgumentList.Add("--profile");
             start.ArgumentList.Add(profile);

@@ -189,4 +189,27 @@ public sealed class LookAheadTests : IDisposable
         Assert.Empty(player.Think());
         Assert.Contains("Wrong!", Debug.Recent);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_board_is_written_to_the_log_before_a_decision_only_when_verbose_logging_is_on(bool verbose)
+    {
+        var board = Boards.Empty(4);
+        Boards.Draw(board, PlayerType.PlayerB, 0, 0, 1, 0);
+        int dumps = 0;
+        Debug.LogMessageReceived += (_, text) => dumps += text.Contains("DotsList Count:", StringComparison.Ordinal) ? 1 : 0;
+        Debug.VerboseEnabled = verbose;
+        try
+        {
+            Random.InitState(3);
+            Assert.Equal(2, Ready(board).Think().Count);
+        }
+        finally
+        {
+            Debug.VerboseEnabled = false;
+        }
+
+        Assert.Equal(verbose ? 1 : 0, dumps);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Linq;
 using Pinfold.Core;
+using Pinfold.Game.Reference;
 using Pinfold.Game.Tests.Support;
 using Xunit;
 
@@ -36,7 +37,7 @@ public class LegalityTests
     }
 
     [Fact]
-    public void An_empty_board_bars_exactly_the_pairs_with_a_dot_strictly_between()
+    public void An_empty_board_bars_exactly_the_pairs_the_half_step_probe_finds_a_dot_between()
     {
         for (int size = 3; size <= 10; size++)
         {
@@ -46,8 +47,10 @@ public class LegalityTests
                 var barred = board.NotAllowed(from);
                 foreach (var to in board.DotsList.Where(d => !ReferenceEquals(d, from)))
                 {
-                    bool dotBetween = LatticeGeometry.Gcd(to.x - from.x, to.y - from.y) > 1;
-                    Assert.True(dotBetween == barred.Contains(to), $"{size}x{size}: {from} to {to}");
+                    bool probed = ReferenceRules.DotsBetweenByProbe(board, from, to) > 0;
+                    bool dotOnSegment = board.DotsList.Any(r => StrictlyBetween(from, r, to));
+                    Assert.True(probed == dotOnSegment, $"{size}x{size}: the probe from {from} to {to}");
+                    Assert.True(probed == barred.Contains(to), $"{size}x{size}: {from} to {to}");
                 }
             }
         }
@@ -73,6 +76,12 @@ public class LegalityTests
         Assert.Equal(!allowed, board.NotAllowed(from).Contains(to));
         Assert.Equal(!allowed, board.NotAllowed(to).Contains(from));
     }
+
+    private static bool StrictlyBetween(Dot from, Dot r, Dot to) =>
+        !ReferenceEquals(r, from) && !ReferenceEquals(r, to)
+        && ((to.x - from.x) * (r.y - from.y)) - ((to.y - from.y) * (r.x - from.x)) == 0
+        && System.Math.Min(from.x, to.x) <= r.x && r.x <= System.Math.Max(from.x, to.x)
+        && System.Math.Min(from.y, to.y) <= r.y && r.y <= System.Math.Max(from.y, to.y);
 
     [Fact]
     public void AddLine_refuses_a_pair_already_joined_in_either_order_by_either_player()
