@@ -173,12 +173,13 @@ public sealed class RelayHub : Hub
             return;
         }
 
-        if (cache && !await _rooms.CacheEvent(roomId, new CachedEvent((byte)code, content, session.ActorNumber)).ConfigureAwait(false))
+        // Keeping the event and sending it go on at once: with a shared store each is a trip to Redis.
+        var kept = cache ? _rooms.CacheEvent(roomId, new CachedEvent((byte)code, content, session.ActorNumber)) : ValueTask.FromResult(true);
+        await Clients.OthersInGroup(roomId).SendAsync(RelayMethods.Event, (byte)code, content, session.ActorNumber).ConfigureAwait(false);
+        if (!await kept.ConfigureAwait(false))
         {
             _log.LogWarning("Room {RoomId} keeps no more events; event {Code} is relayed but not kept", roomId, code);
         }
-
-        await Clients.OthersInGroup(roomId).SendAsync(RelayMethods.Event, (byte)code, content, session.ActorNumber).ConfigureAwait(false);
     }
 
     private async Task<RoomReply> Enter(ClientSession session, RoomEntry entry)
