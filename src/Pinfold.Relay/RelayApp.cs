@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Microsoft.AspNetCore.SignalR;
+using Microsoft.Extensions.Configuration.EnvironmentVariables;
 using Pinfold.Relay.Logging;
 using Pinfold.Relay.Rooms;
 using Pinfold.Relay.Shared;
@@ -25,7 +26,8 @@ public static class RelayApp
     public static WebApplication Build(string[] args, RelayLimits? limits = null, Action<ILoggingBuilder>? logging = null)
     {
         var builder = WebApplication.CreateSlimBuilder(args);
-        builder.Configuration.AddEnvironmentVariables("PINFOLD_RELAY_");
+        // PINFOLD_RELAY_REDIS and the like, below every other source: the command line wins.
+        builder.Configuration.Sources.Insert(0, new EnvironmentVariablesConfigurationSource { Prefix = "PINFOLD_RELAY_" });
         var identity = new RelayIdentity(builder.Configuration[NameSetting]);
         builder.Logging.ClearProviders();
 
