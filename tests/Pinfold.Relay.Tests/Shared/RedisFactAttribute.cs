@@ -1,4 +1,5 @@
 using Pinfold.Benchmarks.Relay;
+using Xunit;
 
 namespace Pinfold.Relay.Tests.Shared;
 
