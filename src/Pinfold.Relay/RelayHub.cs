@@ -38,8 +38,15 @@ public sealed class RelayHub : Hub
 
     public override async Task OnDisconnectedAsync(Exception? exception)
     {
-        await LeaveCurrentRoom(Id).ConfigureAwait(false);
-        _sessions.Close(Id);
+        try
+        {
+            await LeaveCurrentRoom(Id).ConfigureAwait(false);
+        }
+        finally
+        {
+            // Even when a shared store could not be reached, the session goes: the connection has.
+            _sessions.Close(Id);
+        }
         _log.LogInformation("Connection {ConnectionId} closed ({Reason})", Id, exception?.GetType().Name ?? "by the client");
     }
 

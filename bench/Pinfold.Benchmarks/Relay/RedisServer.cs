@@ -18,6 +18,7 @@ internal sealed class RedisServer : IDisposable
 
     private readonly Process _process;
     private readonly string _folder;
+    private bool _disposed;
 
     private RedisServer(Process process, string folder, int port)
     {
@@ -79,6 +80,12 @@ internal sealed class RedisServer : IDisposable
 
     public void Dispose()
     {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
         Stop(_process);
         _process.Dispose();
         try

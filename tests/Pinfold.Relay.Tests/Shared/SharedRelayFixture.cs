@@ -52,6 +52,9 @@ public abstract class SharedRelayFixture : IAsyncLifetime
         _redis?.Dispose();
     }
 
+    /// <summary>Stops the shared Redis, as a crash of its machine would.</summary>
+    internal void StopRedis() => _redis!.Dispose();
+
     /// <summary>Starts one more relay process on the shared Redis.</summary>
     internal async Task<RelayProcess> StartRelay(string name) => await RelayProcess.Start(
         "--redis", _redis!.Address,

@@ -20,6 +20,21 @@ public sealed class SharedRelayHealthTests : SharedRelayFixture
     }
 
     [RedisFact]
+    public async Task Health_answers_503_with_redis_unreachable_once_redis_is_gone()
+    {
+        StopRedis();
+        using var http = new HttpClient();
+
+        await Eventually(async () =>
+        {
+            using var response = await http.GetAsync(new Uri(RelayA.BaseUrl, "health"));
+            using var doc = JsonDocument.Parse(await response.Content.ReadAsStringAsync());
+            return response.StatusCode == HttpStatusCode.ServiceUnavailable
+                && doc.RootElement.GetProperty("redis").GetString() == "unreachable";
+        }, "the relay sees its Redis gone");
+    }
+
+    [RedisFact]
     public async Task A_relay_whose_redis_cannot_be_reached_says_so_and_exits()
     {
         var info = new ProcessStartInfo("dotnet")
