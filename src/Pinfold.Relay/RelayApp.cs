@@ -102,6 +102,7 @@ public static class RelayApp
         }
 
         builder.Services.AddSingleton(multiplexer);
+        builder.Services.AddSingleton(new HeartbeatConnection(ConnectionMultiplexer.Connect(RedisAddress.Parse(redis))));
         builder.Services.AddSingleton(settings);
         builder.Services.AddSingleton(SharedEpoch.StartClock(multiplexer, settings));
         builder.Services.AddSingleton<RedisRoomStore>();

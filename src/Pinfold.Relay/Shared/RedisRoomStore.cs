@@ -7,8 +7,8 @@ using StackExchange.Redis;
 namespace Pinfold.Relay.Shared;
 
 /// <summary>
-/// The rooms of every relay process on one Redis. Joins, creates, leaves and kept events run as Lua scripts, each
-/// atomic across processes; the few reads are single commands. Every key lives for the key lifetime unless the
+/// The rooms of every relay process on one Redis. Joins, creates and leaves run as Lua scripts, each atomic across
+/// processes; kept events and the few reads are single commands. Every key lives for the key lifetime unless the
 /// heartbeat of a process with a player in the room renews it (<see cref="RenewLocalRooms"/>).
 /// </summary>
 public sealed class RedisRoomStore : IRoomStore
@@ -87,23 +87,37 @@ public sealed class RedisRoomStore : IRoomStore
     public async ValueTask<int> CountRooms(string version) =>
         (int)await _db.SetLengthAsync(Key("rooms:", version)).ConfigureAwait(false);
 
+    /// <summary>Keeps an event with one plain push rather than a script: this runs for nearly every event, and a
+    /// push costs Redis a fraction of a script. The room's first event sets the list's lifetime; an event past the
+    /// limit is popped straight back off. A room cleared away under a sender that still thinks itself in it keeps
+    /// that sender's events in a list that expires with no room.</summary>
     public async ValueTask<bool> CacheEvent(string roomId, CachedEvent cachedEvent)
     {
-        var reply = await _db.ScriptEvaluateAsync(RoomScripts.CacheEvent, values: new RedisValue[]
+        var cache = Key("room:", roomId, ":cache");
+        long length = await _db.ListRightPushAsync(cache, Pack(cachedEvent)).ConfigureAwait(false);
+        if (length == 1)
         {
-            _prefix, roomId, Pack(cachedEvent), _limits.MaxCachedEventsPerRoom, _ttlMs,
-        }).ConfigureAwait(false);
-        return (int)reply == 1;
+            _db.KeyExpire(cache, TimeSpan.FromMilliseconds(_ttlMs), flags: CommandFlags.FireAndForget);
+        }
+
+        if (length > _limits.MaxCachedEventsPerRoom)
+        {
+            _db.ListRightPop(cache, flags: CommandFlags.FireAndForget);
+            return false;
+        }
+
+        return true;
     }
 
     /// <summary>The connections a relay process put into rooms, as the key of a dead process leaves them.</summary>
     public async Task<IReadOnlyList<string>> ConnectionsOf(string relay) =>
         (await _db.HashKeysAsync(Key("relay:", relay, ":conns")).ConfigureAwait(false)).Select(k => (string)k!).ToArray();
 
-    /// <summary>Renews the keys of every room a connection of this process is in, in one batch of commands.</summary>
-    public async Task RenewLocalRooms()
+    /// <summary>Renews the keys of every room a connection of this process is in, in one batch of commands on
+    /// <paramref name="db"/>.</summary>
+    public async Task RenewLocalRooms(IDatabase db)
     {
-        var batch = _db.CreateBatch();
+        var batch = db.CreateBatch();
         var pending = new List<Task>();
         var ttl = TimeSpan.FromMilliseconds(_ttlMs);
         var rooms = new HashSet<string>(StringComparer.Ordinal);

@@ -7,18 +7,19 @@ namespace Pinfold.Relay.Shared;
 /// <summary>
 /// The beat of a relay process on a shared Redis: it renews the keys of this process's rooms, and takes the place
 /// of any process that stopped beating, taking its players out of their rooms and telling the players left behind
-/// (on any process) that their opponent has gone, as if those players had closed their connections.
+/// (on any process) that their opponent has gone, as if those players had closed their connections. It beats on a
+/// connection of its own, so a relay busy with events is never taken for dead for want of a place in the queue.
 /// </summary>
 public sealed class RelayHeartbeat : BackgroundService
 {
-    private readonly IConnectionMultiplexer _redis;
+    private readonly HeartbeatConnection _redis;
     private readonly RedisRoomStore _rooms;
     private readonly IHubContext<RelayHub> _hub;
     private readonly SharedRoomSettings _settings;
     private readonly RelayIdentity _identity;
     private readonly ILogger<RelayHeartbeat> _log;
 
-    public RelayHeartbeat(IConnectionMultiplexer redis, RedisRoomStore rooms, IHubContext<RelayHub> hub, SharedRoomSettings settings,
+    public RelayHeartbeat(HeartbeatConnection redis, RedisRoomStore rooms, IHubContext<RelayHub> hub, SharedRoomSettings settings,
         RelayIdentity identity, ILogger<RelayHeartbeat> log)
     {
         _redis = redis;
@@ -36,7 +37,8 @@ public sealed class RelayHeartbeat : BackgroundService
         {
             try
             {
-                await Beat().ConfigureAwait(false);
+                // A beat that cannot finish in half the dead-after time is given up, so the next one starts on time.
+                await Beat().WaitAsync(TimeSpan.FromSeconds(_settings.DeadAfterSeconds / 2), stoppingToken).ConfigureAwait(false);
             }
             catch (Exception e) when (e is RedisException or TimeoutException)
             {
@@ -48,12 +50,12 @@ public sealed class RelayHeartbeat : BackgroundService
 
     private async Task Beat()
     {
-        var db = _redis.GetDatabase();
+        var db = _redis.Redis.GetDatabase();
         var claimed = (RedisResult[])(await db.ScriptEvaluateAsync(RoomScripts.Heartbeat, values: new RedisValue[]
         {
             _settings.KeyPrefix, _identity.Name, (long)(_settings.DeadAfterSeconds * 1000),
         }).ConfigureAwait(false))!;
-        await _rooms.RenewLocalRooms().ConfigureAwait(false);
+        await _rooms.RenewLocalRooms(db).ConfigureAwait(false);
         foreach (var dead in claimed)
         {
             await ClearDeadRelay((string)dead!).ConfigureAwait(false);

@@ -2,7 +2,7 @@ namespace Pinfold.Relay.Shared;
 
 /// <summary>
 /// The Lua scripts that change the shared rooms. Redis runs a script whole, with no other command in between, so
-/// each join, create, leave and cached event is atomic across every relay process on the same Redis.
+/// each join, create and leave is atomic across every relay process on the same Redis.
 /// </summary>
 /// <remarks>
 /// Keys, under the prefix given as the first argument: <c>room:ID</c> (hash: name, version, max, next actor,
@@ -116,17 +116,6 @@ internal static class RoomScripts
         end
         redis.call('SADD', p .. 'open:' .. info[2] .. ':' .. info[3], id)
         return { id, me, 1, info[1], info[2], info[3], master, left }
-        """;
-
-    /// <summary>ARGV: prefix, room id, the event as kept, the most a room keeps, key lifetime ms. 1 when kept.</summary>
-    public const string CacheEvent = """
-        local room = ARGV[1] .. 'room:' .. ARGV[2]
-        if redis.call('EXISTS', room) == 0 then return 0 end
-        local cache = room .. ':cache'
-        if redis.call('LLEN', cache) >= tonumber(ARGV[4]) then return 0 end
-        redis.call('RPUSH', cache, ARGV[3])
-        redis.call('PEXPIRE', cache, ARGV[5])
-        return 1
         """;
 
     /// <summary>ARGV: prefix, relay, ms without a heartbeat after which a relay counts as dead. Notes this relay's
