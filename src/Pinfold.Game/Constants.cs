@@ -14,6 +14,15 @@ public static class Constants
     public const string SHOW_SINGLEPLAYER_PANEL_FORCED = nameof(SHOW_SINGLEPLAYER_PANEL_FORCED);
     public const string SHOW_MULTIPLAYER_PANEL_FORCED = nameof(SHOW_MULTIPLAYER_PANEL_FORCED);
 
+    /// <summary>The next online match's private room: 0 a random match, 1 create a room, 2 join one by code.</summary>
+    public const string PRIVATE_ROOM = nameof(PRIVATE_ROOM);
+
+    /// <summary>The code typed for joining a private room.</summary>
+    public const string PRIVATE_ROOM_CODE = nameof(PRIVATE_ROOM_CODE);
+
+    /// <summary>Why the last private room was refused, for the online panel to say; empty once said.</summary>
+    public const string PRIVATE_ROOM_REFUSAL = nameof(PRIVATE_ROOM_REFUSAL);
+
     /// <summary>The relay's address, for a game that should always meet players through one other than the default.</summary>
     public const string RELAY_URL = nameof(RELAY_URL);
 }

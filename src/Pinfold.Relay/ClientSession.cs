@@ -4,15 +4,19 @@ namespace Pinfold.Relay;
 /// its event budget.</summary>
 public sealed class ClientSession
 {
-    public ClientSession(string connectionId, EventRateLimiter limiter)
+    public ClientSession(string connectionId, EventRateLimiter limiter, EventRateLimiter joinTries)
     {
         ConnectionId = connectionId;
         Limiter = limiter;
+        JoinTries = joinTries;
     }
 
     public string ConnectionId { get; }
 
     public EventRateLimiter Limiter { get; }
+
+    /// <summary>The budget of tries at private rooms' codes.</summary>
+    public EventRateLimiter JoinTries { get; }
 
     /// <summary>Null until the client has said hello; nothing else is accepted before.</summary>
     public string? Version { get; set; }

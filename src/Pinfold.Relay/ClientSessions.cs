@@ -9,8 +9,8 @@ public sealed class ClientSessions
 
     public int Count => _sessions.Count;
 
-    public ClientSession Open(string connectionId, EventRateLimiter limiter) =>
-        _sessions.GetOrAdd(connectionId, id => new ClientSession(id, limiter));
+    public ClientSession Open(string connectionId, EventRateLimiter limiter, EventRateLimiter joinTries) =>
+        _sessions.GetOrAdd(connectionId, id => new ClientSession(id, limiter, joinTries));
 
     public ClientSession? Find(string connectionId) => _sessions.TryGetValue(connectionId, out var s) ? s : null;
 

@@ -58,6 +58,7 @@ public static class RelayApp
         if (string.IsNullOrWhiteSpace(redis))
         {
             builder.Services.AddSingleton<IRoomStore>(_ => new InMemoryRoomStore(kept.MaxCachedEventsPerRoom));
+            builder.Services.AddSingleton<IRoomCodeDirectory, InMemoryRoomCodeDirectory>();
             builder.Services.AddSingleton<RelayClock>();
         }
         else
@@ -107,6 +108,8 @@ public static class RelayApp
         builder.Services.AddSingleton(SharedEpoch.StartClock(multiplexer, settings));
         builder.Services.AddSingleton<RedisRoomStore>();
         builder.Services.AddSingleton<IRoomStore>(s => s.GetRequiredService<RedisRoomStore>());
+        builder.Services.AddSingleton<RedisRoomCodeDirectory>();
+        builder.Services.AddSingleton<IRoomCodeDirectory>(s => s.GetRequiredService<RedisRoomCodeDirectory>());
         builder.Services.AddHostedService<RelayHeartbeat>();
 
         // The backplane keeps a connection of its own: it closes it when the relay stops, while the rooms still

@@ -12,15 +12,24 @@ namespace Pinfold.Relay;
 /// </summary>
 public sealed class RelayHub : Hub
 {
+    /// <summary>Draws after a code already in use before giving up; with 31^6 codes a second draw is already rare.</summary>
+    private const int CodeDraws = 8;
+
+    /// <summary>The name every private room goes by: its code is kept out of names and logs.</summary>
+    private const string PrivateRoomName = "Private";
+
     private readonly IRoomStore _rooms;
+    private readonly IRoomCodeDirectory _codes;
     private readonly ClientSessions _sessions;
     private readonly RelayClock _clock;
     private readonly RelayLimits _limits;
     private readonly ILogger<RelayHub> _log;
 
-    public RelayHub(IRoomStore rooms, ClientSessions sessions, RelayClock clock, RelayLimits limits, ILogger<RelayHub> log)
+    public RelayHub(IRoomStore rooms, IRoomCodeDirectory codes, ClientSessions sessions, RelayClock clock, RelayLimits limits,
+        ILogger<RelayHub> log)
     {
         _rooms = rooms;
+        _codes = codes;
         _sessions = sessions;
         _clock = clock;
         _limits = limits;
@@ -31,7 +40,9 @@ public sealed class RelayHub : Hub
 
     public override Task OnConnectedAsync()
     {
-        _sessions.Open(Id, new EventRateLimiter(_limits.EventsPerSecond, _limits.EventBurst, () => _clock.Seconds));
+        _sessions.Open(Id,
+            new EventRateLimiter(_limits.EventsPerSecond, _limits.EventBurst, () => _clock.Seconds),
+            new EventRateLimiter(1 / _limits.SecondsPerJoinTry, _limits.JoinTryBurst, () => _clock.Seconds));
         _log.LogInformation("Connection {ConnectionId} opened", Id);
         return Task.CompletedTask;
     }
@@ -135,6 +146,74 @@ public sealed class RelayHub : Hub
         return await Enter(session, entry).ConfigureAwait(false);
     }
 
+    /// <summary>Makes a room for two that only its code opens, and puts the caller in it as its master.</summary>
+    public async Task<PrivateRoomReply> CreatePrivateRoom()
+    {
+        var session = Greeted("create a private room");
+        if (session is null)
+        {
+            return PrivateRefusal(PrivateRoomRefusals.NotGreeted, 0);
+        }
+
+        string version = session.Version!;
+        await LeaveCurrentRoom(Id).ConfigureAwait(false);
+        var entry = await _rooms.CreatePrivate(version, PrivateRoomName, _limits.MaxPlayersPerRoom, Id, session.Name).ConfigureAwait(false);
+        for (int draw = 0; draw < CodeDraws; draw++)
+        {
+            string code = RoomCodes.Draw();
+            if (await _codes.TryAssign(code, entry.Room.Id).ConfigureAwait(false))
+            {
+                return new PrivateRoomReply(await Enter(session, entry).ConfigureAwait(false), code, "");
+            }
+        }
+
+        _log.LogError("No free code for room {RoomId} after {Draws} draws", entry.Room.Id, CodeDraws);
+        await _rooms.Leave(Id).ConfigureAwait(false);
+        return PrivateRefusal(PrivateRoomRefusals.NotCreated, await _rooms.CountRooms(version).ConfigureAwait(false));
+    }
+
+    /// <summary>Enters the private room of <paramref name="code"/> (any case, spaces and dashes ignored). Each try
+    /// counts against the connection's budget, so codes cannot be guessed by trying them one after another.</summary>
+    public async Task<PrivateRoomReply> JoinPrivateRoom(string? code)
+    {
+        var session = Greeted("join a private room");
+        if (session is null)
+        {
+            return PrivateRefusal(PrivateRoomRefusals.NotGreeted, 0);
+        }
+
+        string version = session.Version!;
+        if (!session.JoinTries.TryTake())
+        {
+            _log.LogWarning("Refused to let {ConnectionId} try a room code: over {Burst} tries, one more every {Seconds} s",
+                Id, _limits.JoinTryBurst, _limits.SecondsPerJoinTry);
+            return PrivateRefusal(PrivateRoomRefusals.TooManyTries, await _rooms.CountRooms(version).ConfigureAwait(false));
+        }
+
+        string? normalized = RoomCodes.Normalize(code);
+        string? roomId = normalized is null ? null : await _codes.RoomOf(normalized).ConfigureAwait(false);
+        if (normalized is null || roomId is null)
+        {
+            _log.LogInformation("Connection {ConnectionId} tried a code no room has", Id);
+            return PrivateRefusal(PrivateRoomRefusals.NoSuchRoom, await _rooms.CountRooms(version).ConfigureAwait(false));
+        }
+
+        if (session.RoomId == roomId)
+        {
+            return PrivateRefusal(PrivateRoomRefusals.Full, await _rooms.CountRooms(version).ConfigureAwait(false));
+        }
+
+        await LeaveCurrentRoom(Id).ConfigureAwait(false);
+        var result = await _rooms.JoinById(roomId, version, Id, session.Name).ConfigureAwait(false);
+        if (result.Entry is null)
+        {
+            _log.LogInformation("Connection {ConnectionId} refused entry to private room {RoomId}: {Why}", Id, roomId, result.Refusal);
+            return PrivateRefusal(RefusalWord(result.Refusal), await _rooms.CountRooms(version).ConfigureAwait(false));
+        }
+
+        return new PrivateRoomReply(await Enter(session, result.Entry).ConfigureAwait(false), normalized, "");
+    }
+
     public Task LeaveRoom() => LeaveCurrentRoom(Id);
 
     public async Task<int> RoomCount()
@@ -229,6 +308,7 @@ public sealed class RelayHub : Hub
         await Groups.RemoveFromGroupAsync(connectionId, exit.RoomId).ConfigureAwait(false);
         if (exit.Remaining is null)
         {
+            await _codes.RemoveRoom(exit.RoomId).ConfigureAwait(false);
             _log.LogInformation("Connection {ConnectionId} left room {RoomId}, which is now deleted", connectionId, exit.RoomId);
             return;
         }
@@ -256,6 +336,15 @@ public sealed class RelayHub : Hub
         _log.LogWarning("Refused to let {ConnectionId} {What}: {Why}", Id, what, why);
         return reply;
     }
+
+    private static PrivateRoomReply PrivateRefusal(string why, int roomCount) => new(RoomReply.NotJoined(roomCount), "", why);
+
+    private static string RefusalWord(RoomJoinRefusal refusal) => refusal switch
+    {
+        RoomJoinRefusal.Full => PrivateRoomRefusals.Full,
+        RoomJoinRefusal.OtherVersion => PrivateRoomRefusals.OtherVersion,
+        _ => PrivateRoomRefusals.NoSuchRoom,
+    };
 
     private static bool IsValidText(string? text, int maxLength) =>
         !string.IsNullOrWhiteSpace(text) && text.Length <= maxLength && !text.Any(char.IsControl);

@@ -32,4 +32,11 @@ public sealed class RelayLimits
 
     /// <summary>Events one connection may send in a burst above the steady rate.</summary>
     public double EventBurst { get; set; } = 40;
+
+    /// <summary>Tries at a private room's code one connection may make in a burst; with one new try every
+    /// <see cref="SecondsPerJoinTry"/> seconds after it, guessing a code of 31^6 would take longer than any room
+    /// lives.</summary>
+    public double JoinTryBurst { get; set; } = 5;
+
+    public double SecondsPerJoinTry { get; set; } = 2;
 }

@@ -71,6 +71,10 @@ internal sealed class RawClient : IAsyncDisposable
 
     public Task<RoomReply> Create(string? name, int maxPlayers = 2) => Connection.InvokeAsync<RoomReply>("CreateRoom", name, maxPlayers);
 
+    public Task<PrivateRoomReply> CreatePrivate() => Connection.InvokeAsync<PrivateRoomReply>("CreatePrivateRoom");
+
+    public Task<PrivateRoomReply> JoinPrivate(string? code) => Connection.InvokeAsync<PrivateRoomReply>("JoinPrivateRoom", code);
+
     /// <summary>Joins a random room, or creates "Match#" and the room count when none is open, as the game does.</summary>
     public async Task<RoomReply> JoinOrCreate()
     {

@@ -36,6 +36,10 @@ public class MultiplayerManager : MonoBehaviour
     /// <summary>The relay client, shared by the matches of one run; none means no online play at all.</summary>
     public IRelayClient? relay;
 
+    /// <summary>A private room to create or join instead of a random match; when none is set before connecting, the
+    /// one the online panel stored is taken.</summary>
+    public PrivateRoomRequest privateRoom = PrivateRoomRequest.None;
+
     private bool _isConnected;
     private double _startTime;
     private bool _isFake;
@@ -55,6 +59,13 @@ public class MultiplayerManager : MonoBehaviour
     /// <summary>The match can begin.</summary>
     public event Action? evtStartGame;
 
+    /// <summary>The private room is made: the argument is the code to give the friend.</summary>
+    public event Action<string>? evtPrivateRoomCode;
+
+    /// <summary>The private room was refused: the argument is the translated reason, also given as the status
+    /// line.</summary>
+    public event Action<string>? evtPrivateRoomRefused;
+
     /// <summary>A command received from the other phone.</summary>
     public event Action<IAction>? evtActionFromMultiplayer;
 
@@ -68,6 +79,12 @@ public class MultiplayerManager : MonoBehaviour
     /// <summary>The posing opponent plays this match.</summary>
     public bool IsFake => _isFake;
 
+    /// <summary>This match is played in a private room: nobody poses as the friend, however long the wait.</summary>
+    public bool IsPrivate => privateRoom.IsPrivate;
+
+    /// <summary>The code of this match's private room once it is made or joined; empty otherwise.</summary>
+    public string PrivateRoomCode => relay?.PrivateRoomCode ?? "";
+
     private static GameManager? Match => GameManager.Instance;
 
     public virtual void Connect()
@@ -77,6 +94,11 @@ public class MultiplayerManager : MonoBehaviour
         {
             Debug.LogError("An online match needs a relay client; none is set up.");
             return;
+        }
+
+        if (!privateRoom.IsPrivate && Match?.data is { } data)
+        {
+            privateRoom = PrivateRoomRequest.Take(data);
         }
 
         HearReports();
@@ -116,7 +138,7 @@ public class MultiplayerManager : MonoBehaviour
     {
         float waited = 0f;
         float limit = Random.Range(minWaitTime, maxWaitTime);
-        estimatedTime.Value = Random.Range(minWaitTime, maxWaitTime);
+        estimatedTime.Value = IsPrivate ? 0f : Random.Range(minWaitTime, maxWaitTime);
         while (true)
         {
             waited += Time.deltaTime;
@@ -129,7 +151,7 @@ public class MultiplayerManager : MonoBehaviour
                 yield break;
             }
 
-            if (fakeIt && waited > limit)
+            if (fakeIt && !IsPrivate && waited > limit)
             {
                 match.FakePlay();
                 Disconnect();
@@ -342,14 +364,55 @@ public class MultiplayerManager : MonoBehaviour
 
         var local = Match?.IsNotMultiplayer();
         relay.SetPlayerName(local?.PlayerName ?? "");
-        relay.JoinRandomRoom(MaxPlayersPerRoom);
+        FindRoom(MaxPlayersPerRoom);
     }
 
     private void OnJoinedLobby()
     {
         Debug.Log("Joined the lobby");
         evtVerbose?.Invoke(LanguageManager.Get("lobbyjoin"));
-        relay?.JoinRandomRoom(0);
+        FindRoom(0);
+    }
+
+    /// <summary>The private room asked for, or a random open room of at most <paramref name="randomMaxPlayers"/>.</summary>
+    private void FindRoom(int randomMaxPlayers)
+    {
+        if (relay is null)
+        {
+            return;
+        }
+
+        switch (privateRoom.Kind)
+        {
+            case PrivateRoomKind.Create:
+                Debug.Log("Creating a private room");
+                evtVerbose?.Invoke(LanguageManager.Get("room"));
+                relay.CreatePrivateRoom();
+                break;
+            case PrivateRoomKind.Join:
+                Debug.Log("Joining a private room by its code");
+                relay.JoinPrivateRoom(privateRoom.Code);
+                break;
+            default:
+                relay.JoinRandomRoom(randomMaxPlayers);
+                break;
+        }
+    }
+
+    /// <summary>The relay let nobody in: the reason is the status line, and the online panel says it again when the
+    /// player goes back to it.</summary>
+    private void OnPrivateRoomRefused(string word)
+    {
+        string message = PrivateRoomRefusal.Message(word);
+        Debug.Log("Private room refused: " + word);
+        if (Match?.data is { } data)
+        {
+            data.SetKey(Constants.PRIVATE_ROOM_REFUSAL, word);
+            data.SetKey(Constants.SHOW_MULTIPLAYER_PANEL_FORCED, 1);
+        }
+
+        evtVerbose?.Invoke(message);
+        evtPrivateRoomRefused?.Invoke(message);
     }
 
     private void OnJoinRandomFailed()
@@ -367,7 +430,17 @@ public class MultiplayerManager : MonoBehaviour
         evtVerbose?.Invoke(LanguageManager.Get("roomjoin"));
         evtConnected?.Invoke();
         StartCoroutine(WaitForTheOtherPlayer());
-        evtVerbose?.Invoke(LanguageManager.Get("waitingforplayer"));
+        string code = PrivateRoomCode;
+        if (IsPrivate && code.Length > 0 && relay?.PlayerCount < MaxPlayersPerRoom)
+        {
+            evtVerbose?.Invoke(LanguageManager.Get("sharecode"));
+            evtPrivateRoomCode?.Invoke(code);
+        }
+        else
+        {
+            evtVerbose?.Invoke(LanguageManager.Get("waitingforplayer"));
+        }
+
         if (relay is not null)
         {
             Debug.Log($"Player: {relay.ActorNumber} / {relay.RoomCount} x Room:{relay.RoomName} / count:{relay.PlayerCount}");
@@ -411,6 +484,7 @@ public class MultiplayerManager : MonoBehaviour
         relay.JoinedRoom += OnJoinedRoom;
         relay.PlayerLeftRoom += OnPlayerLeftRoom;
         relay.ConnectionFailed += OnConnectionFailed;
+        relay.PrivateRoomRefused += OnPrivateRoomRefused;
         _reportsHeard = true;
     }
 
@@ -427,6 +501,7 @@ public class MultiplayerManager : MonoBehaviour
         relay.JoinedRoom -= OnJoinedRoom;
         relay.PlayerLeftRoom -= OnPlayerLeftRoom;
         relay.ConnectionFailed -= OnConnectionFailed;
+        relay.PrivateRoomRefused -= OnPrivateRoomRefused;
         relay.EventReceived -= OnEvent;
         _reportsHeard = false;
     }

@@ -38,6 +38,9 @@ public interface IRelayClient
     /// <summary>The names of the other players of the room, in the order they entered.</summary>
     IReadOnlyList<string> OtherPlayerNames { get; }
 
+    /// <summary>The code of the private room this player is in, empty in any other room or none.</summary>
+    string PrivateRoomCode { get; }
+
     /// <summary>The relay's clock in seconds, estimated from round trips; it goes on running after the connection
     /// closes.</summary>
     double ServerTime { get; }
@@ -53,6 +56,10 @@ public interface IRelayClient
 
     /// <summary>A room was joined, found or created.</summary>
     event Action? JoinedRoom;
+
+    /// <summary>A private room was not created or joined; the argument is one of <see cref="PrivateRoomRefusal"/>'s
+    /// words.</summary>
+    event Action<string>? PrivateRoomRefused;
 
     /// <summary>Another player left the room (or lost its connection); the argument is its actor number.</summary>
     event Action<int>? PlayerLeftRoom;
@@ -79,6 +86,13 @@ public interface IRelayClient
 
     /// <summary>Creates a visible, open room and joins it as its master.</summary>
     void CreateRoom(string name, int maxPlayers);
+
+    /// <summary>Creates a room for two that only its code opens, and joins it as its master; the code is then
+    /// <see cref="PrivateRoomCode"/>.</summary>
+    void CreatePrivateRoom();
+
+    /// <summary>Joins the private room of <paramref name="code"/>, or reports why not.</summary>
+    void JoinPrivateRoom(string code);
 
     /// <summary>Sends an event to the others of the room, reliably; <paramref name="cache"/> keeps it for players
     /// who enter later.</summary>

@@ -49,6 +49,8 @@ public sealed class SignalRRelayClient : IRelayClient, IDisposable
 
     public event Action? JoinedRoom;
 
+    public event Action<string>? PrivateRoomRefused;
+
     public event Action<int>? PlayerLeftRoom;
 
     public event Action<string>? ConnectionFailed;
@@ -76,6 +78,8 @@ public sealed class SignalRRelayClient : IRelayClient, IDisposable
     public int ActorNumber { get; private set; }
 
     public string PlayerName { get; private set; } = "";
+
+    public string PrivateRoomCode { get; private set; } = "";
 
     public IReadOnlyList<string> OtherPlayerNames => _others.Select(p => PlayerNames.Clean(p.Name)).ToArray();
 
@@ -139,6 +143,26 @@ public sealed class SignalRRelayClient : IRelayClient, IDisposable
             var reply = await c.InvokeAsync<RoomReply>(RelayMessages.CreateRoom, name, maxPlayers, token).ConfigureAwait(false);
             OnMain(link, () => Entered(reply, created: true));
         }, "create a room");
+    }
+
+    public void CreatePrivateRoom()
+    {
+        var link = _link;
+        link?.Enqueue(async (c, token) =>
+        {
+            var reply = await c.InvokeAsync<PrivateRoomReply>(RelayMessages.CreatePrivateRoom, token).ConfigureAwait(false);
+            OnMain(link, () => EnteredPrivate(reply));
+        }, "create a private room");
+    }
+
+    public void JoinPrivateRoom(string code)
+    {
+        var link = _link;
+        link?.Enqueue(async (c, token) =>
+        {
+            var reply = await c.InvokeAsync<PrivateRoomReply>(RelayMessages.JoinPrivateRoom, code, token).ConfigureAwait(false);
+            OnMain(link, () => EnteredPrivate(reply));
+        }, "join a private room");
     }
 
     public void RaiseEvent(byte code, byte[] content, bool cache)
@@ -214,7 +238,7 @@ public sealed class SignalRRelayClient : IRelayClient, IDisposable
         }
     }
 
-    private void Entered(RoomReply reply, bool created)
+    private void Entered(RoomReply reply, bool created, string privateCode = "")
     {
         RoomCount = reply.RoomCount;
         if (!reply.Joined)
@@ -232,6 +256,7 @@ public sealed class SignalRRelayClient : IRelayClient, IDisposable
         }
 
         InRoom = true;
+        PrivateRoomCode = privateCode;
         RoomName = reply.RoomName ?? "";
         ActorNumber = reply.ActorNumber;
         _masterActor = reply.MasterActorNumber;
@@ -242,6 +267,20 @@ public sealed class SignalRRelayClient : IRelayClient, IDisposable
         {
             EventReceived?.Invoke(cached.Code, cached.Content, cached.Sender);
         }
+    }
+
+    private void EnteredPrivate(PrivateRoomReply reply)
+    {
+        if (reply.Room is not { Joined: true } room)
+        {
+            RoomCount = reply.Room?.RoomCount ?? RoomCount;
+            string why = PrivateRoomRefusal.Known(reply.Refusal);
+            Debug.Log($"Relay: private room refused ({why})");
+            PrivateRoomRefused?.Invoke(why);
+            return;
+        }
+
+        Entered(room, created: true, privateCode: reply.Code ?? "");
     }
 
     private void Entered(PlayerInfo player)
@@ -275,6 +314,7 @@ public sealed class SignalRRelayClient : IRelayClient, IDisposable
     private void LeaveRoomState()
     {
         InRoom = false;
+        PrivateRoomCode = "";
         RoomName = "";
         ActorNumber = 0;
         _masterActor = 0;

@@ -22,6 +22,9 @@ public static class OnlineHud
     public const float TurnFadeTime = 0.3f;
     public const int PanelSortingOrder = 20;
 
+    /// <summary>Every character of a room code the same width, so the two groups read evenly.</summary>
+    public const string CodeFontName = "DejaVu Sans Mono";
+
     private static readonly Color Ink = Color.FromHex("#1B2A49");
     private static readonly Color Muted = Color.FromHex("#5A6478");
     private static readonly Color Accent = Color.FromHex("#0072B2");
@@ -49,10 +52,12 @@ public static class OnlineHud
 
         // The status line is the online manager's to fill; the captions follow the language like every label.
         var status = Label(card.transform, "Status", "", new Vector2(0, 208), new Vector2(784, 208), 56, Ink, bold: true);
-        Translated(Label(card.transform, "EstimateCaption", "", new Vector2(-200, 48), new Vector2(344, 56), 40, Muted), key: "estimated");
-        Translated(Label(card.transform, "WaitedCaption", "", new Vector2(200, 48), new Vector2(344, 56), 40, Muted), key: "elapsed");
-        var estimate = Label(card.transform, "Estimate", UIConnnecting.NoTime, new Vector2(-200, -36), new Vector2(344, 104), 88, Ink, bold: true);
-        var waited = Label(card.transform, "Waited", UIConnnecting.NoTime, new Vector2(200, -36), new Vector2(344, 104), 88, Ink, bold: true);
+        var times = new GameObject("WaitTimes", card.transform);
+        Translated(Label(times.transform, "EstimateCaption", "", new Vector2(-200, 48), new Vector2(344, 56), 40, Muted), key: "estimated");
+        Translated(Label(times.transform, "WaitedCaption", "", new Vector2(200, 48), new Vector2(344, 56), 40, Muted), key: "elapsed");
+        var estimate = Label(times.transform, "Estimate", UIConnnecting.NoTime, new Vector2(-200, -36), new Vector2(344, 104), 88, Ink, bold: true);
+        var waited = Label(times.transform, "Waited", UIConnnecting.NoTime, new Vector2(200, -36), new Vector2(344, 104), 88, Ink, bold: true);
+        AddPrivateRoomCode(holder, card.transform, times, manager);
 
         var home = Box(card.transform, "Home", new Vector2(0, -224), new Vector2(160, 160));
         ImageOn(home, OnlineHudArt.Pill, Accent).type = ImageType.Sliced;
@@ -70,6 +75,22 @@ public static class OnlineHud
         ui.passedTime = manager.matchingTimePassed;
         ui.onLeave = onHome;
         return ui;
+    }
+
+    // A private room's code takes the place of the waiting times while the friend is on the way.
+    private static void AddPrivateRoomCode(GameObject holder, Transform card, GameObject times, MultiplayerManager manager)
+    {
+        var group = new GameObject("PrivateRoomCode", card);
+        Translated(Label(group.transform, "CodeCaption", "", new Vector2(0, 56), new Vector2(784, 56), 40, Muted), key: "roomcode");
+        var code = Label(group.transform, "Code", "", new Vector2(0, -40), new Vector2(784, 128), 112, Accent, bold: true);
+        code.font = new Font(CodeFontName, bold: true);
+        group.SetActive(false);
+
+        var shown = holder.AddComponent<UIPrivateRoomCode>();
+        shown.multiplayerManager = manager;
+        shown.waitTimes = times;
+        shown.codeGroup = group;
+        shown.codeText = code;
     }
 
     /// <summary>The move countdown: a pill that drains in the colour of the player on turn, with the time left.</summary>

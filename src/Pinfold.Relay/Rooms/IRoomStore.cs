@@ -14,6 +14,14 @@ public interface IRoomStore
     /// <summary>Makes a room of <paramref name="version"/> and puts the connection into it as its master.</summary>
     ValueTask<RoomEntry> Create(string version, string roomName, int maxPlayers, string connectionId, string name);
 
+    /// <summary>Makes a private room of <paramref name="version"/>, which a random join never enters, and puts the
+    /// connection into it as its master.</summary>
+    ValueTask<RoomEntry> CreatePrivate(string version, string roomName, int maxPlayers, string connectionId, string name);
+
+    /// <summary>Puts the connection into the room <paramref name="roomId"/> (private or not) when it exists, is of
+    /// <paramref name="version"/> and has a free place; otherwise says why not.</summary>
+    ValueTask<RoomJoinResult> JoinById(string roomId, string version, string connectionId, string name);
+
     /// <summary>Takes the connection out of its room, deleting the room when nobody is left; null when it was in
     /// none.</summary>
     ValueTask<RoomExit?> Leave(string connectionId);

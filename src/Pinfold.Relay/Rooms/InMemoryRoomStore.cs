@@ -37,16 +37,36 @@ public sealed class InMemoryRoomStore : IRoomStore
         }
     }
 
-    public ValueTask<RoomEntry> Create(string version, string roomName, int maxPlayers, string connectionId, string name)
+    public ValueTask<RoomEntry> Create(string version, string roomName, int maxPlayers, string connectionId, string name) =>
+        ValueTask.FromResult(CreateRoom(version, roomName, maxPlayers, connectionId, name, isPrivate: false));
+
+    public ValueTask<RoomEntry> CreatePrivate(string version, string roomName, int maxPlayers, string connectionId, string name) =>
+        ValueTask.FromResult(CreateRoom(version, roomName, maxPlayers, connectionId, name, isPrivate: true));
+
+    public ValueTask<RoomJoinResult> JoinById(string roomId, string version, string connectionId, string name) =>
+        ValueTask.FromResult(JoinByIdLocked(roomId, version, connectionId, name));
+
+    private RoomJoinResult JoinByIdLocked(string roomId, string version, string connectionId, string name)
     {
         lock (_gate)
         {
             EnsureInNoRoom(connectionId);
-            var room = new Room(Guid.NewGuid().ToString("N"), roomName, version, maxPlayers);
-            _rooms.Add(room.Id, room);
-            _roomCountByVersion[version] = _roomCountByVersion.GetValueOrDefault(version) + 1;
-            OpenRooms(version).Add(room);
-            return ValueTask.FromResult(EnterLocked(room, connectionId, name));
+            if (!_rooms.TryGetValue(roomId, out var room))
+            {
+                return RoomJoinResult.Refused(RoomJoinRefusal.NoSuchRoom);
+            }
+
+            if (room.Version != version)
+            {
+                return RoomJoinResult.Refused(RoomJoinRefusal.OtherVersion);
+            }
+
+            if (room.IsFull)
+            {
+                return RoomJoinResult.Refused(RoomJoinRefusal.Full);
+            }
+
+            return new RoomJoinResult(EnterLocked(room, connectionId, name), RoomJoinRefusal.None);
         }
     }
 
@@ -62,7 +82,7 @@ public sealed class InMemoryRoomStore : IRoomStore
     {
         lock (_gate)
         {
-            return ValueTask.FromResult((IReadOnlyList<RoomMember>)(_rooms.TryGetValue(roomId, out var room) ? room.Members.ToArray() : Array.Empty<RoomMember>()));
+            return ValueTask.FromResult<IReadOnlyList<RoomMember>>(_rooms.TryGetValue(roomId, out var room) ? room.Members.ToArray() : Array.Empty<RoomMember>());
         }
     }
 
@@ -93,6 +113,23 @@ public sealed class InMemoryRoomStore : IRoomStore
 
             room.Cache.Add(cachedEvent);
             return ValueTask.FromResult(true);
+        }
+    }
+
+    private RoomEntry CreateRoom(string version, string roomName, int maxPlayers, string connectionId, string name, bool isPrivate)
+    {
+        lock (_gate)
+        {
+            EnsureInNoRoom(connectionId);
+            var room = new Room(Guid.NewGuid().ToString("N"), roomName, version, maxPlayers, isPrivate);
+            _rooms.Add(room.Id, room);
+            _roomCountByVersion[version] = _roomCountByVersion.GetValueOrDefault(version) + 1;
+            if (!isPrivate)
+            {
+                OpenRooms(version).Add(room);
+            }
+
+            return EnterLocked(room, connectionId, name);
         }
     }
 
@@ -156,7 +193,7 @@ public sealed class InMemoryRoomStore : IRoomStore
             room.MasterActorNumber = room.Members[0].ActorNumber;
         }
 
-        if (wasFull)
+        if (wasFull && !room.IsPrivate)
         {
             OpenRooms(room.Version).Add(room);
         }
@@ -177,13 +214,17 @@ public sealed class InMemoryRoomStore : IRoomStore
 
     private sealed class Room
     {
-        public Room(string id, string name, string version, int maxPlayers)
+        public Room(string id, string name, string version, int maxPlayers, bool isPrivate)
         {
             Id = id;
             Name = name;
             Version = version;
             MaxPlayers = maxPlayers;
+            IsPrivate = isPrivate;
         }
+
+        /// <summary>Entered only by its code: never listed among the open rooms.</summary>
+        public bool IsPrivate { get; }
 
         public string Id { get; }
 

@@ -40,13 +40,30 @@ public sealed class RedisRoomStore : IRoomStore
         return reply.IsNull ? null : Entered(version, connectionId, reply);
     }
 
-    public async ValueTask<RoomEntry> Create(string version, string roomName, int maxPlayers, string connectionId, string name)
+    public ValueTask<RoomEntry> Create(string version, string roomName, int maxPlayers, string connectionId, string name) =>
+        CreateRoom(version, roomName, maxPlayers, connectionId, name, isPrivate: false);
+
+    public ValueTask<RoomEntry> CreatePrivate(string version, string roomName, int maxPlayers, string connectionId, string name) =>
+        CreateRoom(version, roomName, maxPlayers, connectionId, name, isPrivate: true);
+
+    public async ValueTask<RoomJoinResult> JoinById(string roomId, string version, string connectionId, string name)
     {
-        var reply = await _db.ScriptEvaluateAsync(RoomScripts.Create, values: new RedisValue[]
+        var reply = await _db.ScriptEvaluateAsync(RoomScripts.JoinById, values: new RedisValue[]
         {
-            _prefix, version, connectionId, name, _relay, _ttlMs, Guid.NewGuid().ToString("N"), roomName, maxPlayers,
+            _prefix, version, connectionId, name, _relay, _ttlMs, roomId,
         }).ConfigureAwait(false);
-        return Entered(version, connectionId, reply);
+        var parts = (RedisResult[])reply!;
+        if (parts.Length == 1)
+        {
+            return RoomJoinResult.Refused((int)parts[0] switch
+            {
+                2 => RoomJoinRefusal.Full,
+                3 => RoomJoinRefusal.OtherVersion,
+                _ => RoomJoinRefusal.NoSuchRoom,
+            });
+        }
+
+        return new RoomJoinResult(Entered(version, connectionId, reply), RoomJoinRefusal.None);
     }
 
     public ValueTask<RoomExit?> Leave(string connectionId) => Leave(connectionId, _relay);
@@ -146,6 +163,15 @@ public sealed class RedisRoomStore : IRoomStore
         pending.Add(batch.KeyExpireAsync(Key("relay:", _relay, ":conns"), ttl));
         batch.Execute();
         await Task.WhenAll(pending).ConfigureAwait(false);
+    }
+
+    private async ValueTask<RoomEntry> CreateRoom(string version, string roomName, int maxPlayers, string connectionId, string name, bool isPrivate)
+    {
+        var reply = await _db.ScriptEvaluateAsync(RoomScripts.Create, values: new RedisValue[]
+        {
+            _prefix, version, connectionId, name, _relay, _ttlMs, Guid.NewGuid().ToString("N"), roomName, maxPlayers, isPrivate ? 1 : 0,
+        }).ConfigureAwait(false);
+        return Entered(version, connectionId, reply);
     }
 
     private RoomEntry Entered(string version, string connectionId, RedisResult reply)

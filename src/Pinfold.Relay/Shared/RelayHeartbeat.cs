@@ -14,16 +14,18 @@ public sealed class RelayHeartbeat : BackgroundService
 {
     private readonly HeartbeatConnection _redis;
     private readonly RedisRoomStore _rooms;
+    private readonly RedisRoomCodeDirectory _codes;
     private readonly IHubContext<RelayHub> _hub;
     private readonly SharedRoomSettings _settings;
     private readonly RelayIdentity _identity;
     private readonly ILogger<RelayHeartbeat> _log;
 
-    public RelayHeartbeat(HeartbeatConnection redis, RedisRoomStore rooms, IHubContext<RelayHub> hub, SharedRoomSettings settings,
+    public RelayHeartbeat(HeartbeatConnection redis, RedisRoomStore rooms, RedisRoomCodeDirectory codes, IHubContext<RelayHub> hub, SharedRoomSettings settings,
         RelayIdentity identity, ILogger<RelayHeartbeat> log)
     {
         _redis = redis;
         _rooms = rooms;
+        _codes = codes;
         _hub = hub;
         _settings = settings;
         _identity = identity;
@@ -68,7 +70,11 @@ public sealed class RelayHeartbeat : BackgroundService
         foreach (string connectionId in connections)
         {
             var exit = await _rooms.Leave(connectionId, relay).ConfigureAwait(false);
-            if (exit?.Remaining is not null)
+            if (exit is { Remaining: null })
+            {
+                await _codes.RemoveRoom(exit.RoomId).ConfigureAwait(false);
+            }
+            else if (exit?.Remaining is not null)
             {
                 await _hub.Clients.Group(exit.RoomId)
                     .SendAsync(RelayMethods.PlayerLeft, exit.Member.ActorNumber, exit.Remaining.MasterActorNumber)

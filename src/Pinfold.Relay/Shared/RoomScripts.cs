@@ -62,16 +62,30 @@ internal static class RoomScripts
         return false
         """;
 
-    /// <summary>ARGV: prefix, version, connection, name, relay, key lifetime ms, new room id, room name, max.</summary>
+    /// <summary>ARGV: prefix, version, connection, name, relay, key lifetime ms, room id. Answers the entry, or
+    /// { refusal } with 1 for no such room, 2 for a full one and 3 for one of another version.</summary>
+    public const string JoinById = Enter + """
+
+        local p, version, conn, name, relay, ttl, id = ARGV[1], ARGV[2], ARGV[3], ARGV[4], ARGV[5], ARGV[6], ARGV[7]
+        if redis.call('EXISTS', p .. 'conn:' .. conn) == 1 then return redis.error_reply('ERR the connection is still in a room') end
+        local info = redis.call('HMGET', p .. 'room:' .. id, 'version', 'max')
+        if not info[1] then return { 1 } end
+        if info[1] ~= version then return { 3 } end
+        if redis.call('HLEN', p .. 'room:' .. id .. ':members') >= tonumber(info[2]) then return { 2 } end
+        return enter(p, id, conn, name, relay, ttl)
+        """;
+
+    /// <summary>ARGV: prefix, version, connection, name, relay, key lifetime ms, new room id, room name, max, 1 for a
+    /// private room (entered only by its id, never by a random join) or 0.</summary>
     public const string Create = Enter + """
 
         local p, version, conn, name, relay, ttl = ARGV[1], ARGV[2], ARGV[3], ARGV[4], ARGV[5], ARGV[6]
-        local id, roomName, max = ARGV[7], ARGV[8], ARGV[9]
+        local id, roomName, max, private = ARGV[7], ARGV[8], ARGV[9], ARGV[10]
         if redis.call('EXISTS', p .. 'conn:' .. conn) == 1 then return redis.error_reply('ERR the connection is still in a room') end
-        redis.call('HSET', p .. 'room:' .. id, 'name', roomName, 'version', version, 'max', max, 'next', 0)
+        redis.call('HSET', p .. 'room:' .. id, 'name', roomName, 'version', version, 'max', max, 'next', 0, 'private', private)
         redis.call('SADD', p .. 'rooms:' .. version, id)
         redis.call('PEXPIRE', p .. 'rooms:' .. version, ttl)
-        if tonumber(max) > 1 then
+        if tonumber(max) > 1 and private == '0' then
           redis.call('SADD', p .. 'open:' .. version .. ':' .. max, id)
           redis.call('PEXPIRE', p .. 'open:' .. version .. ':' .. max, ttl)
         end
@@ -114,8 +128,28 @@ internal static class RoomScripts
           end
           redis.call('HSET', room, 'master', master)
         end
-        redis.call('SADD', p .. 'open:' .. info[2] .. ':' .. info[3], id)
+        if redis.call('HGET', room, 'private') ~= '1' then redis.call('SADD', p .. 'open:' .. info[2] .. ':' .. info[3], id) end
         return { id, me, 1, info[1], info[2], info[3], master, left }
+        """;
+
+    /// <summary>ARGV: prefix, code, room id. Gives the code to the room unless either already has one; 1 when
+    /// given.</summary>
+    public const string AssignCode = """
+        local codes, rooms = ARGV[1] .. 'codes', ARGV[1] .. 'roomcodes'
+        if redis.call('HEXISTS', codes, ARGV[2]) == 1 or redis.call('HEXISTS', rooms, ARGV[3]) == 1 then return 0 end
+        redis.call('HSET', codes, ARGV[2], ARGV[3])
+        redis.call('HSET', rooms, ARGV[3], ARGV[2])
+        return 1
+        """;
+
+    /// <summary>ARGV: prefix, room id. Forgets the room's code, if it had one.</summary>
+    public const string RemoveCode = """
+        local code = redis.call('HGET', ARGV[1] .. 'roomcodes', ARGV[2])
+        if code then
+          redis.call('HDEL', ARGV[1] .. 'roomcodes', ARGV[2])
+          redis.call('HDEL', ARGV[1] .. 'codes', code)
+        end
+        return 0
         """;
 
     /// <summary>ARGV: prefix, relay, ms without a heartbeat after which a relay counts as dead. Notes this relay's

@@ -13,6 +13,7 @@ using Pinfold.Game.Tests.Match;
 using Pinfold.Online;
 using Pinfold.Relay;
 using Pinfold.Relay.Rooms;
+using Pinfold.Utils;
 using Xunit;
 using static Localization.LanguageManager;
 
@@ -139,6 +140,102 @@ public sealed class RelayMatchTests : IAsyncLifetime
 
         Until(() => lines.Contains(Get("connectfailed")));
         Assert.False(relay.IsConnected);
+    }
+
+    [Fact]
+    public void A_private_room_waits_for_the_friend_with_its_code_and_nobody_poses_as_the_friend()
+    {
+        HeadlessBackend.Start(0.05f);
+        string code = "";
+        int started = 0;
+        _game = Gameplay.Start(() =>
+        {
+            PlayerPrefs.SetInt(Constants.IS_SINGLEPLAYER, 0);
+            PlayerPrefs.SetString(Constants.LOCALPLAYER_NAME, "Ann");
+            PrivateRoomRequest.Create().Store(new SaveData());
+        }, deltaTime: 0.05f, relay: Client());
+        var manager = _game.Gm.multiplayerManager!;
+        manager.minWaitTime = manager.maxWaitTime = 0.2f;
+        manager.evtPrivateRoomCode += c => code = c;
+        manager.evtStartGame += () => started++;
+        Until(() => code.Length > 0);
+
+        Assert.True(manager.IsPrivate);
+        Assert.Equal(PrivateRoomKind.None, PrivateRoomRequest.Take(new SaveData()).Kind);
+        Assert.Equal(code, RoomCodes.Normalize(code));
+        var rooms = Host.Services.GetRequiredService<IRoomStore>();
+
+        // Far past the wait after which a random match would have its posing opponent.
+        var stranger = Connected();
+        stranger.JoinRandomRoom(2);
+        for (int i = 0; i < 40; i++)
+        {
+            EngineLoop.RunFrame(0.05f);
+            Thread.Sleep(2);
+        }
+
+        Assert.Equal(0, started);
+        Assert.False(manager.IsFake);
+        Assert.False(stranger.InRoom);
+
+        var friend = Connected();
+        friend.SetPlayerName("Bob");
+        friend.JoinPrivateRoom(code.ToLowerInvariant());
+        Until(() => started == 1);
+        Assert.True(friend.InRoom);
+        Assert.Equal(code, friend.PrivateRoomCode);
+        Assert.Equal("Bob", _game.Gm.playerB.PlayerName);
+        Assert.Equal(new[] { "Ann" }, friend.OtherPlayerNames);
+        Assert.Same(_game.Gm.playerA, _game.Gm.ActiveMover);
+        Until(() => rooms.CountRooms(GameplayScreen.OnlineVersion).AsTask().Result == 1);
+    }
+
+    [Fact]
+    public void Joining_a_friends_room_by_its_code_plays_the_second_side()
+    {
+        HeadlessBackend.Start(0.02f);
+        var friend = Connected();
+        friend.SetPlayerName("Bob");
+        friend.CreatePrivateRoom();
+        Until(() => friend.InRoom);
+
+        int started = 0;
+        _game = Gameplay.Start(() =>
+        {
+            PlayerPrefs.SetInt(Constants.IS_SINGLEPLAYER, 0);
+            PrivateRoomRequest.Join(" " + friend.PrivateRoomCode + " ").Store(new SaveData());
+        }, deltaTime: 0.02f, relay: Client());
+        _game.Gm.multiplayerManager!.evtStartGame += () => started++;
+        Until(() => started == 1);
+
+        Assert.Equal("Bob", _game.Gm.playerB.PlayerName);
+        Assert.Equal(PlayerType.PlayerB, _game.Gm.playerA.PlayerType);
+        Assert.Same(_game.Gm.playerB, _game.Gm.ActiveMover);
+    }
+
+    [Fact]
+    public void A_wrong_code_gives_its_translated_line_and_leaves_the_reason_for_the_online_panel()
+    {
+        HeadlessBackend.Start(0.02f);
+        var lines = new List<string>();
+        var refused = new List<string>();
+        _game = Gameplay.Start(() =>
+        {
+            PlayerPrefs.SetInt(Constants.IS_SINGLEPLAYER, 0);
+            PrivateRoomRequest.Join("ZZZZZZ").Store(new SaveData());
+        }, deltaTime: 0.02f, relay: Client());
+        var manager = _game.Gm.multiplayerManager!;
+        manager.minWaitTime = manager.maxWaitTime = 0.1f;
+        manager.evtVerbose += lines.Add;
+        manager.evtPrivateRoomRefused += refused.Add;
+        Until(() => refused.Count == 1);
+
+        Assert.Equal(Get("codeunknown"), refused[0]);
+        Assert.Contains(Get("codeunknown"), lines);
+        var data = new SaveData();
+        Assert.Equal(PrivateRoomRefusal.NoSuchRoom, data.Read(Constants.PRIVATE_ROOM_REFUSAL, ""));
+        Assert.Equal(1, data.Read(Constants.SHOW_MULTIPLAYER_PANEL_FORCED, 0));
+        Assert.False(manager.IsFake);
     }
 
     private SignalRRelayClient Client()

@@ -18,6 +18,8 @@ internal sealed class ScriptedRelay : IRelayClient
 
     public event Action? JoinedRoom;
 
+    public event Action<string>? PrivateRoomRefused;
+
     public event Action<int>? PlayerLeftRoom;
 
     public event Action<string>? ConnectionFailed;
@@ -46,6 +48,8 @@ internal sealed class ScriptedRelay : IRelayClient
 
     public IReadOnlyList<string> OtherPlayerNames => _others;
 
+    public string PrivateRoomCode { get; set; } = "";
+
     public double ServerTime { get; set; } = 100;
 
     public void Connect(string version) => Calls.Add("Connect " + version);
@@ -67,6 +71,12 @@ internal sealed class ScriptedRelay : IRelayClient
     public void JoinRandomRoom(int maxPlayers) => Calls.Add("JoinRandomRoom " + maxPlayers);
 
     public void CreateRoom(string name, int maxPlayers) => Calls.Add($"CreateRoom {name} {maxPlayers}");
+
+    public void CreatePrivateRoom() => Calls.Add("CreatePrivateRoom");
+
+    public void JoinPrivateRoom(string code) => Calls.Add("JoinPrivateRoom " + code);
+
+    public void RefusePrivateRoom(string word) => PrivateRoomRefused?.Invoke(word);
 
     public void RaiseEvent(byte code, byte[] content, bool cache) => Sent.Add((code, content, cache));
 

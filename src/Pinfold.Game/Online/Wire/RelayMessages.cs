@@ -8,6 +8,8 @@ public static class RelayMessages
     public const string SetName = "SetName";
     public const string JoinRandomRoom = "JoinRandomRoom";
     public const string CreateRoom = "CreateRoom";
+    public const string CreatePrivateRoom = "CreatePrivateRoom";
+    public const string JoinPrivateRoom = "JoinPrivateRoom";
     public const string LeaveRoom = "LeaveRoom";
     public const string RaiseEvent = "RaiseEvent";
     public const string ServerTime = "ServerTime";
