@@ -1,3 +1,4 @@
+using Microsoft.AspNetCore.SignalR.Client;
 using Pinfold.Relay.Contracts;
 
 namespace Pinfold.Relay.Tests.Shared;
@@ -55,5 +56,28 @@ public sealed class CrossRelayMatchTests : SharedRelayFixture
         // Ann's leaving reaches Bob on the other relay, and he becomes master.
         await ann.DisposeAsync();
         Assert.Equal((1, 2), await bob.NextLeft());
+    }
+
+    [RedisFact]
+    public async Task A_private_room_made_on_one_relay_is_joined_by_its_code_on_the_other_and_never_at_random()
+    {
+        var ann = await Client(RelayA, "Ann");
+        var stranger = await Client(RelayB, "Carl");
+        var bob = await Client(RelayB, "Bob");
+
+        var made = await ann.CreatePrivate();
+        Assert.True(made.Room.Joined);
+        Assert.False((await stranger.JoinRandom()).Joined);
+
+        var joined = await bob.JoinPrivate(made.Code.ToLowerInvariant());
+        Assert.True(joined.Room.Joined);
+        Assert.Equal(new[] { "Ann", "Bob" }, joined.Room.Players.Select(p => p.Name));
+        Assert.Equal("Bob", (await ann.NextEntered()).Name);
+
+        // Full now, from either relay; and once both have gone the code opens nothing.
+        Assert.False((await stranger.JoinPrivate(made.Code)).Room.Joined);
+        await ann.Connection.InvokeAsync("LeaveRoom");
+        await bob.Connection.InvokeAsync("LeaveRoom");
+        Assert.False((await stranger.JoinPrivate(made.Code)).Room.Joined);
     }
 }
