@@ -27,6 +27,8 @@ public static class Screens
         Registered.Add(new Registration(new SceneInfo(name, buildIndex), build));
     }
 
+    public static bool IsRegistered(string name) => Registered.Exists(x => x.Info.name == name);
+
     public static void LoadScene(string name) =>
         Request(Registered.Find(x => x.Info.name == name), $"Screen '{name}' is not registered.");
 

@@ -16,7 +16,10 @@ internal static class DesktopHost
     /// <summary>Frames at the start left out of --fps-stats: they load fonts and upload every picture once.</summary>
     private const int WarmUpFrames = 3;
 
-    public static int Run(RunOptions options, Action registerScreens, string firstScreen)
+    /// <summary>Runs the window; <paramref name="wrapInput"/>, when given, takes the script runner (or none) and
+    /// returns what stands in for the devices.</summary>
+    public static int Run(RunOptions options, Action registerScreens, string firstScreen,
+        Func<IInputOverride?, IInputOverride>? wrapInput = null)
     {
         ArgumentNullException.ThrowIfNull(options);
         ArgumentNullException.ThrowIfNull(registerScreens);
@@ -71,6 +74,11 @@ internal static class DesktopHost
             {
                 runner = new ScriptRunner(steps, backend.RequestScreenshot, options.Screenshot);
                 backend.InputOverride = runner;
+            }
+
+            if (wrapInput is not null)
+            {
+                backend.InputOverride = wrapInput(runner);
             }
 
             // A screenshot is taken as a frame is presented, so the last frame's is asked for one frame ahead

@@ -1,11 +1,20 @@
+using System.Collections.Generic;
 using System.CommandLine;
-using Pinfold.Desktop.Gallery;
+using Pinfold.Data;
+using Pinfold.Desktop.Autoplay;
+using Pinfold.Utils;
 
 namespace Pinfold.Desktop.Commands;
 
 /// <summary>`play`, the default command: the game in its window.</summary>
 internal static class PlayCommand
 {
+    public const string GameplayScreenName = "gameplay";
+    public const string TutorialScreenName = "tutorial";
+
+    /// <summary>The level the computer plays at when none is chosen or stored (the menu's default).</summary>
+    public const int DefaultLevel = 3;
+
     public static Command Create()
     {
         var command = new Command("play", "Play the game (the default).");
@@ -20,11 +29,77 @@ internal static class PlayCommand
     {
         var options = new WindowOptions();
         options.AddTo(command);
-        command.SetAction(result => DesktopHost.Run(options.Read(result), RegisterScreens, FirstScreen));
+        var screen = new Option<string>("--screen")
+        {
+            Description = "Screen to open: gameplay (a match against the computer) or tutorial.",
+            DefaultValueFactory = _ => GameplayScreenName,
+        };
+        screen.AcceptOnlyFromAmong(GameplayScreenName, TutorialScreenName);
+        var size = new Option<int?>("--size") { Description = $"Dots on each side of the board, {Core.GameManager.MinBoardSize} to {Core.GameManager.MaxBoardSize} (default: the stored size, else {GameplayScreen.BoardWidth})." };
+        size.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int?>() is { } n && n is < Core.GameManager.MinBoardSize or > Core.GameManager.MaxBoardSize)
+            {
+                result.AddError($"--size takes {Core.GameManager.MinBoardSize} to {Core.GameManager.MaxBoardSize}; got {n}.");
+            }
+        });
+        var level = new Option<int?>("--level") { Description = $"The computer's level, 1 to 10 (default: the stored level, else {DefaultLevel})." };
+        level.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<int?>() is { } n && n is < 1 or > 10)
+            {
+                result.AddError($"--level takes 1 to 10; got {n}.");
+            }
+        });
+        var autoplay = new Option<bool>("--autoplay") { Description = "A computer player plays your side with real mouse clicks." };
+        command.Options.Add(screen);
+        command.Options.Add(size);
+        command.Options.Add(level);
+        command.Options.Add(autoplay);
+        command.SetAction(result =>
+        {
+            var match = new QuickMatch(result.GetValue(screen) ?? GameplayScreenName, result.GetValue(size), result.GetValue(level));
+            return DesktopHost.Run(options.Read(result), match.Register, match.FirstScreen,
+                result.GetValue(autoplay) ? inner => new AutoplayInput(inner) : null);
+        });
     }
 
-    // The game's screens plug in here; until they are built the window opens on the widget gallery.
-    private const string FirstScreen = GalleryScreen.Name;
+    /// <summary>The match the command line asks for, set up once the profile is open.</summary>
+    private sealed class QuickMatch
+    {
+        private readonly string _screen;
+        private readonly int? _size;
+        private readonly int? _level;
 
-    private static void RegisterScreens() => GalleryScreen.Register();
+        public QuickMatch(string screen, int? size, int? level)
+        {
+            _screen = screen;
+            _size = size;
+            _level = level;
+        }
+
+        public string FirstScreen => _screen == TutorialScreenName ? TutorialScreen.Name : GameplayScreen.Name;
+
+        public void Register()
+        {
+            var store = new SaveData();
+            int levelIndex = _level is { } chosen ? chosen - 1 : (int)store.Read(Constants.DIFFICULTY, (float)(DefaultLevel - 1));
+            levelIndex = System.Math.Clamp(levelIndex, 0, 9);
+            var values = new Dictionary<string, object>
+            {
+                [Constants.IS_SINGLEPLAYER] = 1,
+                [Constants.TUTORIAL_DONE] = _screen == TutorialScreenName ? 0 : 1,
+                [Constants.TUTORIAL_FORCE] = _screen == TutorialScreenName ? 1 : 0,
+                [Constants.DIFFICULTY] = (float)levelIndex,
+            };
+            if (_size is { } n)
+            {
+                values[Constants.BOARD_SIZE] = n;
+            }
+
+            // The computer plays at the level's share of full strength, as the menu's slider sets it.
+            var players = GameplayScreen.CreatePlayers(new FloatType((levelIndex + 1) / 10f));
+            GameplayView.Register(players, new QuickMatchSettings(store, values));
+        }
+    }
 }

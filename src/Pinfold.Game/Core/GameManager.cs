@@ -42,6 +42,9 @@ public class GameManager : ManagerMono<GameManager>, IMatchContext
     public FloatType aiDifficulty = new();
     public bool NewTutorialMarker;
 
+    /// <summary>The pause panel, which the back key and a lost focus bring in during a match.</summary>
+    public Animator? PauseMenu;
+
     /// <summary>The two movers of the match; <see cref="playerA"/> is always the one on this phone. Both are
     /// replaced when the screen loads.</summary>
     public Mover playerA = new();
