@@ -50,8 +50,7 @@ public sealed class RelayStoppedMidMatchTests : IAsyncLifetime
         PlayerPrefs.SetInt(Constants.IS_SINGLEPLAYER, 0);
         _mine = new SignalRRelayClient(_host.HubUrl);
         OnlineServices.Relay = _mine;
-        int menuLoads = 0;
-        Screens.Register(MenuNavigation.MenuScreen, 0, () => { menuLoads++; _ = new GameObject("Menu"); });
+        MainMenuScreen.Register(new SaveData(), new FloatType(GameplayScreen.DefaultDifficulty));
         var players = GameplayScreen.CreatePlayers(new FloatType(GameplayScreen.DefaultDifficulty));
         GameplayScreenObjects? screen = null;
         int started = 0;
@@ -94,7 +93,8 @@ public sealed class RelayStoppedMidMatchTests : IAsyncLifetime
         }
 
         backend.Step(2);
-        Assert.Equal((MenuNavigation.MenuScreen, 0, 1), (Screens.ActiveScene.name, Screens.ActiveScene.buildIndex, menuLoads));
+        Assert.Equal((MainMenuScreen.Name, MainMenuScreen.BuildIndex), (Screens.ActiveScene.name, Screens.ActiveScene.buildIndex));
+        Assert.NotNull(UIMainMenu.Instance);
     }
 
     private static void Tap(HeadlessBackend backend, Button button)
