@@ -449,13 +449,22 @@ public class MultiplayerManager : MonoBehaviour
     }
 
     /// <summary>The opponent left: this phone's player wins. A leave before the match began (a player who gave up
-    /// waiting) or after it was decided (the other phone closing at its own end) changes nothing.</summary>
+    /// waiting) or after it was decided (the other phone closing at its own end, even when its deciding line has
+    /// not been counted here yet) changes nothing.</summary>
     private void OnPlayerLeftRoom(int actorNumber)
     {
         var match = Match;
         if (!_matchStarted || _matchDecided || _isFake || match?.IsNotMultiplayer() is not { } local)
         {
             Debug.Log($"Player {actorNumber} left the room outside a running match; ignored");
+            return;
+        }
+
+        // The other phone closes its room at its own end: its winning line may be on this board already, with the
+        // turn loop not yet round to count it. The board's result stands over the leave.
+        if (match.VerifyWinner())
+        {
+            Debug.Log($"Player {actorNumber} left after the board was decided; the board's result stands");
             return;
         }
 

@@ -84,6 +84,20 @@ public sealed class OnlineScreenTests : IDisposable
     }
 
     [Fact]
+    public void Losing_focus_never_pauses_an_online_match_whose_clock_runs_on()
+    {
+        Open(online: true);
+        _relay.ReachMaster();
+        _relay.FailRandomJoin();
+        _relay.EnterRoom("Match#0");
+        _relay.OtherEnters("Bob");
+        _backend!.StepSeconds(1f);
+        _backend.SetFocus(false);
+        _backend.Step();
+        Assert.NotEqual(PanelStates.PanelShow, _objects!.PausePanel.CurrentState);
+    }
+
+    [Fact]
     public void An_offline_match_has_no_online_pieces()
     {
         Open(online: false);
