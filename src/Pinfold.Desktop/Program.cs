@@ -13,6 +13,7 @@ internal static class Program
         PlayCommand.MakeDefault(root);
         root.Subcommands.Add(PlayCommand.Create());
         root.Subcommands.Add(GalleryCommand.Create());
+        root.Subcommands.Add(ServicesCommand.Create());
         root.Subcommands.Add(ThemesCommand.Create());
         root.Subcommands.Add(Arena.ArenaCommand.Create());
         var parsed = root.Parse(args);

@@ -17,8 +17,6 @@ internal static class SettingsFile
     /// <summary>Far more than any set of settings; a larger file is not settings.</summary>
     public const int MaxBytes = 1 << 20;
 
-    public const string TempSuffix = ".tmp";
-
     private static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
 
     public static SettingsSnapshot Read(string path)
@@ -70,24 +68,7 @@ internal static class SettingsFile
     public static void Replace(string folder, string path, byte[] bytes)
     {
         Directory.CreateDirectory(folder);
-        var temp = $"{path}.{Environment.ProcessId}-{Guid.NewGuid():N}{TempSuffix}";
-        try
-        {
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(temp, path, overwrite: true);
-        }
-        catch
-        {
-            TryDelete(temp);
-            throw;
-        }
-
-        if (!FolderSync.Sync(folder))
+        if (!AtomicFile.Replace(path, bytes))
         {
             Debug.LogWarning($"The settings folder {folder} could not be synced; the last save may not survive a power cut.");
         }
@@ -95,20 +76,7 @@ internal static class SettingsFile
 
     /// <summary>Removes temporary files that writers which died mid-write left behind. Call it holding the lock,
     /// when no other writer can be writing one.</summary>
-    public static void RemoveLeftovers(string folder, string fileName)
-    {
-        try
-        {
-            foreach (var leftover in Directory.GetFiles(folder, fileName + "*" + TempSuffix))
-            {
-                TryDelete(leftover);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogWarning($"Old temporary settings files in {folder} could not be listed: {e.Message}");
-        }
-    }
+    public static void RemoveLeftovers(string folder, string fileName) => AtomicFile.RemoveLeftovers(Path.Combine(folder, fileName));
 
     /// <summary>Moves the file aside under a name no earlier copy holds; returns that name, or null when it
     /// could not be moved (with the reason in <paramref name="error"/>).</summary>
@@ -165,13 +133,71 @@ internal static class SettingsFile
                 }
             }
         }
-        catch (Exception e) when (e is JsonException or DecoderFallbackException or ArgumentException)
+        catch (Exception e) when (e is JsonException or DecoderFallbackException or ArgumentException or InvalidOperationException)
         {
+            // A text that is not UTF-8 shows only when a name or string is decoded, which the reader reports as an
+            // invalid operation. Either way the entries that came whole before the damage are still good.
             values.Clear();
+            bad.Clear();
+            KeepWholeEntries(json, values, bad);
             return new SettingsSnapshot(values, bad, e.Message, null);
         }
 
         return new SettingsSnapshot(values, bad, null, null);
+    }
+
+    /// <summary>Reads entry by entry up to the first damage, as a file cut short by a full disk or a failing
+    /// machine still holds its first entries whole; an entry whose name cannot be decoded is skipped by name.</summary>
+    private static void KeepWholeEntries(ReadOnlySpan<byte> json, Dictionary<string, SettingsValue> values, List<string> bad)
+    {
+        var reader = new Utf8JsonReader(json);
+        try
+        {
+            if (!reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+            {
+                return;
+            }
+
+            while (reader.Read() && reader.TokenType == JsonTokenType.PropertyName)
+            {
+                string? name = NameOrNull(ref reader);
+                if (!reader.Read())
+                {
+                    return;
+                }
+
+                using var entry = JsonDocument.ParseValue(ref reader);
+                if (name is null)
+                {
+                    bad.Add("(a name that is not UTF-8)");
+                }
+                else if (TryReadValue(entry.RootElement, out var value))
+                {
+                    values[name] = value;
+                }
+                else
+                {
+                    values.Remove(name);
+                    bad.Add(name);
+                }
+            }
+        }
+        catch (Exception e) when (e is JsonException or InvalidOperationException)
+        {
+            // The damage itself: what was read before it stays.
+        }
+    }
+
+    private static string? NameOrNull(ref Utf8JsonReader reader)
+    {
+        try
+        {
+            return reader.GetString();
+        }
+        catch (InvalidOperationException)
+        {
+            return null;
+        }
     }
 
     private static bool TryReadValue(JsonElement e, out SettingsValue value)
@@ -214,8 +240,16 @@ internal static class SettingsFile
 
         if (e.TryGetProperty("string", out var s) && s.ValueKind == JsonValueKind.String)
         {
-            value = SettingsValue.Of(s.GetString() ?? "");
-            return true;
+            try
+            {
+                value = SettingsValue.Of(s.GetString() ?? "");
+                return true;
+            }
+            catch (InvalidOperationException)
+            {
+                // Bytes that are not UTF-8: this entry is bad, the others are not.
+                return false;
+            }
         }
 
         return false;
@@ -237,17 +271,5 @@ internal static class SettingsFile
         }
 
         return buffer.ToArray();
-    }
-
-    private static void TryDelete(string path)
-    {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            Debug.LogWarning($"The temporary settings file {path} could not be removed: {e.Message}");
-        }
     }
 }

@@ -62,6 +62,23 @@ public sealed class SettingsFileSafetyTests : IDisposable
     }
 
     [Theory]
+    [InlineData("{\"BOARD_SIZE\": {\"int\": 7}, \"Lang\xFFuage\": {\"string\": \"de\"}, \"MUSIC_ON\": {\"int\": 1}}", 2)]
+    [InlineData("{\"BOARD_SIZE\": {\"int\": 7}, \"Language\": {\"string\": \"d\xFF\"}, \"MUSIC_ON\": {\"int\": 1}}", 2)]
+    [InlineData("{\"BOARD_SIZE\": {\"int\": 7}, \"MUSIC_ON\": {\"in", 1)]
+    public void A_file_with_bytes_that_are_not_text_or_cut_short_keeps_the_entries_that_read(string latin1, int kept)
+    {
+        // Each \xFF stands for the byte 0xFF, which no UTF-8 text holds.
+        File.WriteAllBytes(SettingsPath, System.Text.Encoding.Latin1.GetBytes(latin1));
+
+        var store = new SettingsStore(_folder);
+
+        Assert.Equal(7, store.GetInt("BOARD_SIZE"));
+        Assert.Equal(kept == 2 ? 1 : 0, store.GetInt("MUSIC_ON"));
+        Assert.False(store.HasKey("Language"));
+        Assert.Equal(latin1, System.Text.Encoding.Latin1.GetString(File.ReadAllBytes(Assert.Single(CopiesAside))));
+    }
+
+    [Theory]
     [InlineData("\uFEFF{\"BOARD_SIZE\": {\"int\": 7}}")]
     [InlineData("{\"BOARD_SIZE\": {\"int\": 7.0}}")]
     public void A_file_an_editor_saved_reads_in_full(string content)

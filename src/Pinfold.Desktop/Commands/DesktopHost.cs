@@ -4,6 +4,7 @@ using System.IO;
 using Pinfold.Desktop.Online;
 using Pinfold.Desktop.Scripting;
 using Pinfold.Engine;
+using Pinfold.Utils;
 
 namespace Pinfold.Desktop.Commands;
 
@@ -66,6 +67,10 @@ internal static class DesktopHost
         using (backend)
         {
             EngineLoop.Initialize(backend);
+
+            // The run-long platform services (ads, rewarded videos, games service, analytics) over this profile,
+            // in place before the first screen asks for them.
+            ServiceObjects.Build(ServiceSettings.Shared, Application.persistentDataPath);
             registerScreens();
             Screens.LoadScene(firstScreen);
 

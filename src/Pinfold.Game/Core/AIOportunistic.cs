@@ -9,7 +9,10 @@ public class AIOportunistic : AIDumb
 {
     public override List<Action> Think()
     {
-        var almost = Board.GetAlmostTriangles();
+        // The board lists a missing side whose far end is free even when its first end is covered; a line may
+        // not start there, so those are left out.
+        var available = Board.GetAvailableDots();
+        var almost = Board.GetAlmostTriangles().FindAll(n => available.Contains(n.MissingLine()[0]));
         if (almost.Count == 0)
         {
             return base.Think();

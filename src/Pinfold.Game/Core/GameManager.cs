@@ -176,6 +176,10 @@ public class GameManager : ManagerMono<GameManager>, IMatchContext
         EndMatch(player.PlayerType, covered, reason);
     }
 
+    /// <summary>The undo control's rule: online, after a video, or within the free undos a line is undone at
+    /// once; otherwise the player is offered a video first.</summary>
+    public bool UndoNeedsVideo() => !IsMultiplayer && !UndoAllowedForVideo && UndosCount >= FreeUndos;
+
     public void ShowRewardAd()
     {
         var rewards = Rewards.Instance;
@@ -388,6 +392,9 @@ public class GameManager : ManagerMono<GameManager>, IMatchContext
         PlayerWins(w, covered, w.PlayerName + " " + LanguageManager.Get(key) + "!");
     }
 
+    /// <summary>Ends the match with nobody winning, for <paramref name="reason"/> (a lost connection).</summary>
+    public void EndWithoutWinner(string reason) => EndMatch(PlayerType.None, 0f, reason);
+
     private void EndMatch(PlayerType winner, float covered, string reason)
     {
         StopAllCoroutines();
@@ -416,6 +423,13 @@ public class GameManager : ManagerMono<GameManager>, IMatchContext
 
     private IEnumerator ShortDelayBeforeUndoAfterAd()
     {
+        // The reward comes as the video ends, yet its last card stays until the player closes it; the undo waits
+        // for that, so the player sees the line go.
+        while (Rewards.Instance is { IsPlaying: true })
+        {
+            yield return null;
+        }
+
         yield return new WaitForSeconds(UndoDelayAfterVideo);
         DotsVizualiser.Instance?.Undo();
     }

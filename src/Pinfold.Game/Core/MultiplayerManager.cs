@@ -486,13 +486,26 @@ public class MultiplayerManager : MonoBehaviour
         match.PlayerWins(local, 0f, LanguageManager.Get("opDisc"));
     }
 
+    /// <summary>No connection, or the connection was lost. Before the match that is the connecting panel's line;
+    /// during a match against another phone no further move can arrive, so the match ends with nobody winning
+    /// instead of waiting for a clock that would blame the other player.</summary>
     private void OnConnectionFailed(string cause)
     {
         Debug.LogWarning("Relay connection failed: " + cause);
         if (!_matchStarted)
         {
             evtVerbose?.Invoke(LanguageManager.Get("connectfailed"));
+            return;
         }
+
+        var match = Match;
+        if (_matchDecided || _isFake || match is null)
+        {
+            return;
+        }
+
+        _matchDecided = true;
+        match.EndWithoutWinner(LanguageManager.Get("connlost"));
     }
 
     private void HearReports()

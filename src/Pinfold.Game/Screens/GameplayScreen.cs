@@ -26,8 +26,11 @@ public static class GameplayScreen
     public const int PointForMultiplayer = 750;
     public const int PointsForAILevel = 10;
     public const int PointsForBoardSize = 10;
-    public const string MultiplayerBoard = "pinfold_online_wins";
-    public const string SingleplayerBoard = "pinfold_computer_wins";
+
+    /// <summary>The leaderboards wins are reported to; their ids are the build's service settings.</summary>
+    public static string MultiplayerBoard => ServiceSettings.Shared.Get(ServiceSettings.LeaderboardOnline);
+
+    public static string SingleplayerBoard => ServiceSettings.Shared.Get(ServiceSettings.LeaderboardComputer);
 
     /// <summary>The menu's difficulty before the menu has set it: the level its stored default shows.</summary>
     public const float DefaultDifficulty = 0.2f;

@@ -108,6 +108,24 @@ public sealed class SimplePlayersTests
         Assert.Equal(new[] { (1, 1), (1, 2) }, new[] { (ax, ay), (bx, by) }.OrderBy(p => p));
     }
 
+    [Fact]
+    public void The_opportunist_never_closes_a_triangle_from_a_covered_dot()
+    {
+        // (3,2) is joined to (4,3) and then covered by the triangle (4,3) (2,2) (3,1): the missing side
+        // (3,2)-(3,1) of the pair it still forms would start inside a filled triangle.
+        var board = Boards.Empty(5);
+        Boards.Draw(board, PlayerType.PlayerA, (3, 2, 4, 3), (4, 3, 2, 2), (2, 2, 3, 1), (3, 1, 4, 3));
+        Assert.Contains(board.GetDot(3, 2), board.DotCovered);
+
+        for (int seed = 0; seed < 40; seed++)
+        {
+            Random.InitState(seed);
+            var (ax, ay, bx, by) = Ends(Ready(new AIOportunistic(), board).Think());
+
+            Assert.True(LegalLines.IsLegal(board, board.GetDot(ax, ay), board.GetDot(bx, by)), $"seed {seed}: ({ax},{ay})-({bx},{by})");
+        }
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(9)]

@@ -78,6 +78,26 @@ public class MakeLineTests
     }
 
     [Fact]
+    public void Undoing_a_line_that_covers_an_already_covered_dot_again_keeps_that_dot_covered()
+    {
+        // In this legal game the 52nd line's triangle covers (2,2), which an earlier line had already covered.
+        var before = RandomGame.Play(5, seed: 127, maxLines: 51);
+        var game = RandomGame.Play(5, seed: 127, maxLines: 52);
+        var last = game.Commands().OfType<MakeLine>().Last();
+        Assert.Contains(game.Board.GetDot(2, 2), last.DotsCovered);
+        Assert.Contains(before.Board.GetDot(2, 2), before.Board.DotCovered);
+
+        game.History.Undo(last.PlayerType);
+        Assert.Equal(Boards.Snapshot(before.Board), Boards.Snapshot(game.Board));
+
+        game.History.Redo(last.PlayerType == PlayerType.PlayerA ? PlayerType.PlayerB : PlayerType.PlayerA);
+        var expected = Boards.CoordinateSet(last.DotsCovered);
+        expected.UnionWith(Boards.CoordinateSet(before.Board.DotCovered));
+        Assert.True(expected.SetEquals(Boards.CoordinateSet(game.Board.DotCovered)));
+        Assert.Equal(game.Board.DotCovered.Count, Boards.CoordinateSet(game.Board.DotCovered).Count);
+    }
+
+    [Fact]
     public void The_text_form_lists_the_triangles_closed()
     {
         var board = Boards.Empty(3);

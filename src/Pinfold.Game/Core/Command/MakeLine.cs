@@ -22,6 +22,11 @@ public class MakeLine : Action
     private List<Dot> _dotsCovered;
     private List<Dot> _dots360;
 
+    // What this line put into the board's covered and surrounded lists, which is less than what its triangles cover
+    // when an earlier line covers a dot too: undo takes out only these, so that dot stays covered.
+    private readonly List<Dot> _coveredAdded = new();
+    private readonly List<Dot> _surroundedAdded = new();
+
     // The fills before the line closed anything. Undo puts them back as they were: subtracting the areas again
     // would not undo the winning-share rule, and would leave PlayerA short for the rest of the match.
     private float _fillABefore;
@@ -86,11 +91,11 @@ public class MakeLine : Action
             if (covered is not null)
             {
                 _dotsCovered.AddRange(covered);
-                AddMissing(_dots.DotCovered, covered);
+                AddMissing(_dots.DotCovered, covered, _coveredAdded);
             }
         }
 
-        AddMissing(_dots.Dots360, _dots360);
+        AddMissing(_dots.Dots360, _dots360, _surroundedAdded);
     }
 
     public override void Undo()
@@ -112,12 +117,12 @@ public class MakeLine : Action
             _dots.playerFillB = _fillBBefore;
         }
 
-        foreach (var dot in _dotsCovered)
+        foreach (var dot in _coveredAdded)
         {
             _dots.DotCovered.RemoveAll(covered => ReferenceEquals(covered, dot));
         }
 
-        foreach (var dot in _dots360)
+        foreach (var dot in _surroundedAdded)
         {
             _dots.Dots360.Remove(dot);
         }
@@ -136,8 +141,8 @@ public class MakeLine : Action
             _dots.AddTriangle(triangle, null);
         }
 
-        _dots.DotCovered.AddRange(_dotsCovered);
-        AddMissing(_dots.Dots360, _dots360);
+        _dots.DotCovered.AddRange(_coveredAdded);
+        _dots.Dots360.AddRange(_surroundedAdded);
     }
 
     /// <summary>Empty while the command has no ends, so nothing half-made is ever sent.</summary>
@@ -186,13 +191,14 @@ public class MakeLine : Action
         return $"{_playerType}[Line: {_a} - {_b} Triangles: {triangles} | Time: {_tick}]";
     }
 
-    private static void AddMissing(List<Dot> into, List<Dot> dots)
+    private static void AddMissing(List<Dot> into, List<Dot> dots, List<Dot> added)
     {
         foreach (var dot in dots)
         {
             if (!into.Contains(dot))
             {
                 into.Add(dot);
+                added.Add(dot);
             }
         }
     }
