@@ -60,6 +60,9 @@ internal sealed unsafe class EdgeSmoothing : IDisposable
         }
         """;
 
+    /// <summary>How many pixels away the pass reads from the one it writes, rounded up.</summary>
+    public const int Reach = 3;
+
     private readonly Shader _shader;
     private readonly int _texelLocation;
 

@@ -16,15 +16,17 @@ internal sealed unsafe class FontAtlas
     private readonly GlyphInfo* _glyphs;
     private readonly Rectangle* _recs;
     private readonly Image _image;
+    private readonly byte[]? _mipmaps;
     private readonly int _count;
     private readonly int _size;
     private bool _uploaded;
 
-    private FontAtlas(GlyphInfo* glyphs, Rectangle* recs, Image image, int count, int size)
+    private FontAtlas(GlyphInfo* glyphs, Rectangle* recs, Image image, byte[]? mipmaps, int count, int size)
     {
         _glyphs = glyphs;
         _recs = recs;
         _image = image;
+        _mipmaps = mipmaps;
         _count = count;
         _size = size;
     }
@@ -54,7 +56,15 @@ internal sealed unsafe class FontAtlas
 
             Rectangle* recs = null;
             var image = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
-            return new FontAtlas(glyphs, recs, image, codepoints.Length, size);
+
+            // Text is mostly drawn smaller than the atlas: its smaller copies are built here, off the window's thread.
+            byte[]? mipmaps = null;
+            if (image.Format == PixelFormat.UncompressedGrayAlpha && image.Data is not null && image.Width > 0 && image.Height > 0)
+            {
+                mipmaps = MipmapChain.Build(new ReadOnlySpan<byte>(image.Data, image.Width * image.Height * 2), image.Width, image.Height, 2);
+            }
+
+            return new FontAtlas(glyphs, recs, image, mipmaps, codepoints.Length, size);
         }
     }
 
@@ -67,7 +77,19 @@ internal sealed unsafe class FontAtlas
         }
 
         _uploaded = true;
-        var texture = Raylib.LoadTextureFromImage(_image);
+        Texture2D texture;
+        if (_mipmaps is { } chain)
+        {
+            fixed (byte* levels = chain)
+            {
+                texture = Raylib.LoadTextureFromImage(_image with { Data = levels, Mipmaps = MipmapChain.Levels(_image.Width, _image.Height) });
+            }
+        }
+        else
+        {
+            texture = Raylib.LoadTextureFromImage(_image);
+        }
+
         Raylib.UnloadImage(_image);
         return new Font
         {

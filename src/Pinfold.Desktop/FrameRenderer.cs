@@ -17,6 +17,13 @@ internal sealed class FrameRenderer
 
     private readonly TextureCache _textures;
     private readonly FontLibrary _fonts;
+    private int _commands;
+    private int _triangles;
+    private int _glyphs;
+    private int _textureSwitches;
+    private uint _lastTexture;
+    private PixelRect? _limit;
+    private bool _scissored;
 
     public FrameRenderer(TextureCache textures, FontLibrary fonts)
     {
@@ -24,8 +31,14 @@ internal sealed class FrameRenderer
         _fonts = fonts;
     }
 
-    public void Draw(RenderFrame frame, Letterbox box, Vector2 window)
+    /// <summary>
+    /// Paints the frame; with <paramref name="limit"/>, only the pixels inside it change (what lies outside is kept
+    /// from the frame before).
+    /// </summary>
+    public void Draw(RenderFrame frame, Letterbox box, Vector2 window, PixelRect? limit = null)
     {
+        _limit = limit;
+        Scissor(limit);
         Raylib.ClearBackground(ToRaylib(frame.ClearColor));
         Rlgl.DisableBackfaceCulling();
         if (frame.Backdrop is { } backdrop)
@@ -33,7 +46,10 @@ internal sealed class FrameRenderer
             DrawBackdrop(backdrop, frame.BackdropTint, window);
         }
 
-        var clipped = false;
+        _commands = frame.Commands.Count;
+        _triangles = _glyphs = _textureSwitches = 0;
+
+        _lastTexture = uint.MaxValue;
         foreach (var command in frame.Commands)
         {
             switch (command)
@@ -45,7 +61,7 @@ internal sealed class FrameRenderer
                     DrawText(text, box);
                     break;
                 case ClipCommand clip:
-                    clipped = SetClip(clip.Area, box, clipped);
+                    SetClip(clip.Area, box);
                     break;
                 case WindowFillCommand fill:
                     Raylib.DrawRectangleV(Vector2.Zero, window, new Color(fill.Color.r, fill.Color.g, fill.Color.b, fill.Color.a));
@@ -53,10 +69,50 @@ internal sealed class FrameRenderer
             }
         }
 
-        if (clipped)
+        Scissor(null);
+    }
+
+    /// <summary>Where a command changes pixels, in window pixels: what must be drawn again when it comes or goes.</summary>
+    public PixelRect Bounds(DrawCommand command, Letterbox box, Vector2 window)
+    {
+        switch (command)
         {
-            Raylib.EndScissorMode();
+            case TrianglesCommand { Vertices.Count: >= 3 } triangles:
+                var min = new Vector2(float.MaxValue);
+                var max = new Vector2(float.MinValue);
+                foreach (var v in triangles.Vertices)
+                {
+                    var p = box.ToWindow(v.Position);
+                    min = Vector2.Min(min, p);
+                    max = Vector2.Max(max, p);
+                }
+
+                // Edges are blended with the pixels beside them.
+                return PixelRect.Covering(min, max).Grow(2);
+            case TextCommand text when !string.IsNullOrEmpty(text.Text):
+                var size = text.Size * box.Scale;
+                var topLeft = box.ToWindow(text.TopLeft);
+                var extent = _fonts.Measure(text.Font, text.Text, size);
+
+                // Glyphs may reach a little past the advance the font measures (italics, accents, tails).
+                var slack = new Vector2((size * 0.25f) + 2f);
+                return PixelRect.Covering(topLeft - slack, topLeft + extent + slack);
+            case TrianglesCommand or TextCommand:
+                return default;
+            default:
+                return new PixelRect(0, 0, (int)MathF.Ceiling(window.X), (int)MathF.Ceiling(window.Y));
         }
+    }
+
+    /// <summary>Adds what the last frame drew to the profile.</summary>
+    public void CountInto(FrameProfile profile)
+    {
+        profile.Count("commands", _commands);
+        profile.Count("triangles", _triangles);
+        profile.Count("glyphs", _glyphs);
+        profile.Count("texture switches", _textureSwitches);
+        profile.Count("texture uploads", _textures.UploadsThisFrame);
+        profile.Count("uploaded kilopixels", (int)(_textures.PixelsUploadedThisFrame / 1000));
     }
 
     /// <summary>Covers the window with the picture, keeping its shape: what does not fit is cut off evenly.</summary>
@@ -101,7 +157,20 @@ internal sealed class FrameRenderer
             return;
         }
 
-        Emit(_textures.Get(command.Texture).Id, command.Vertices, box.ToWindow);
+        var id = _textures.Get(command.Texture).Id;
+        Note(id);
+        _triangles += command.Vertices.Count / 3;
+
+        Emit(id, command.Vertices, box.ToWindow);
+    }
+
+    private void Note(uint texture)
+    {
+        if (texture != _lastTexture)
+        {
+            _textureSwitches++;
+            _lastTexture = texture;
+        }
     }
 
     /// <summary>
@@ -147,28 +216,40 @@ internal sealed class FrameRenderer
 
         var size = text.Size * box.Scale;
         var c = text.Color;
-        Raylib.DrawTextEx(_fonts.Resolve(text.Font), text.Text, box.ToWindow(text.TopLeft), size, FontLibrary.Spacing(size),
+        var font = _fonts.Resolve(text.Font);
+        Note(font.Texture.Id);
+        _glyphs += text.Text.Length;
+        Raylib.DrawTextEx(font, text.Text, box.ToWindow(text.TopLeft), size, FontLibrary.Spacing(size),
             new Color(c.r, c.g, c.b, c.a));
     }
 
-    private static bool SetClip(Pinfold.Engine.Rect? area, Letterbox box, bool clipped)
+    private void SetClip(Pinfold.Engine.Rect? area, Letterbox box)
     {
-        if (clipped)
-        {
-            Raylib.EndScissorMode();
-        }
-
         if (area is not { } rect)
         {
-            return false;
+            Scissor(_limit);
+            return;
         }
 
         var topLeft = box.ToWindow(new Vector2(rect.X, rect.YMax));
         var bottomRight = box.ToWindow(new Vector2(rect.XMax, rect.Y));
-        var x = (int)MathF.Floor(topLeft.X);
-        var y = (int)MathF.Floor(topLeft.Y);
-        Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(bottomRight.X) - x), Math.Max(0, (int)MathF.Ceiling(bottomRight.Y) - y));
-        return true;
+        var clip = PixelRect.Covering(topLeft, bottomRight);
+        Scissor(_limit is { } limit ? limit.Intersect(clip) : clip);
+    }
+
+    private void Scissor(PixelRect? area)
+    {
+        if (_scissored)
+        {
+            Raylib.EndScissorMode();
+            _scissored = false;
+        }
+
+        if (area is { } rect)
+        {
+            Raylib.BeginScissorMode(rect.X, rect.Y, Math.Max(0, rect.Width), Math.Max(0, rect.Height));
+            _scissored = true;
+        }
     }
 
     private static Color ToRaylib(EngineColor color)

@@ -36,15 +36,18 @@ internal sealed class FrameTimeStats
         $"frames {Count}, frame time median {Median:F2} ms, p99 {P99:F2} ms, max {Max:F2} ms");
 
     /// <summary>The summary without the first frames, which pay for loading and uploading once.</summary>
-    public string Summary(int skipFirst)
+    public string Summary(int skipFirst) => Skip(skipFirst).Summary() + string.Create(CultureInfo.InvariantCulture, $" (after {Math.Min(skipFirst, Count)} warm-up frames)");
+
+    /// <summary>The figures without the first frames.</summary>
+    public FrameTimeStats Skip(int first)
     {
         var rest = new FrameTimeStats();
-        for (var i = skipFirst; i < _milliseconds.Count; i++)
+        for (var i = first; i < _milliseconds.Count; i++)
         {
             rest.Add(_milliseconds[i]);
         }
 
-        return rest.Summary() + string.Create(CultureInfo.InvariantCulture, $" (after {Math.Min(skipFirst, Count)} warm-up frames)");
+        return rest;
     }
 
     private List<double> Sorted()

@@ -27,6 +27,12 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
     private readonly RaylibAudio _audio;
     private readonly FrameInputBatcher? _events;
     private readonly EdgeSmoothing? _smoothing;
+    private readonly FrameMemory _shown = new();
+    private readonly List<PixelRect> _damage = new();
+    private readonly Func<DrawCommand, PixelRect> _bounds;
+    private readonly FrontBufferCopy? _frontCopy;
+    private Letterbox _boundsBox;
+    private Vector2 _boundsWindow;
     private double _lastFrame;
     private bool _focused = true;
     private bool _minimised;
@@ -76,6 +82,16 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
         }
         _fonts = new FontLibrary(fonts);
         _renderer = new FrameRenderer(_textures, _fonts);
+        _bounds = command => _renderer.Bounds(command, _boundsBox, _boundsWindow);
+        if (_smoothing is not null)
+        {
+            // Never swapped, the back buffer keeps the whole picture, so a frame need only draw what it changes.
+            _frontCopy = FrontBufferCopy.TryCreate();
+            Pinfold.Engine.Debug.LogToFileOnly(Pinfold.Engine.LogType.Log, _frontCopy is null
+                ? "The display cannot show part of a frame: each changed frame is drawn whole."
+                : "The display can show part of a frame: only the changed areas of a frame are drawn.");
+        }
+
         _audio = new RaylibAudio(audio);
     }
 
@@ -93,6 +109,9 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
     public IAudioOutput Audio => _audio;
 
     public FrameTimeStats FrameTimes { get; } = new();
+
+    /// <summary>When set, each frame's parts are timed and its drawing counted.</summary>
+    public FrameProfile? Profile { get; set; }
 
     /// <summary>When set, input comes from it instead of the mouse and keyboard.</summary>
     public IInputOverride? InputOverride { get; set; }
@@ -138,6 +157,7 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
         _lastFrame = now;
         FrameTimes.Add(elapsed * 1000.0);
         _audio.Update();
+        Profile?.Start();
 
         // A long stall (a dragged window, a breakpoint) must not leap the game forward.
         return (float)Math.Min(elapsed, 1.0 / 3.0);
@@ -165,6 +185,12 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
 
         bool? focus = null;
         var focused = Raylib.IsWindowFocused();
+        if (focused != _focused || GlfwEventHook.TakeRefreshNeeded())
+        {
+            // The window system may have dropped the picture (uncovered, restored): draw the next frame whole.
+            _shown.Forget();
+        }
+
         if (focused != _focused)
         {
             _focused = focused;
@@ -177,6 +203,7 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
         if (minimised != _minimised)
         {
             _minimised = minimised;
+            _shown.Forget();
             pause = minimised;
         }
 
@@ -186,42 +213,77 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
     public void Present(RenderFrame frame)
     {
         ArgumentNullException.ThrowIfNull(frame);
+        var profile = Profile;
+        profile?.End("game");
         var window = WindowSize;
+
+        // The window still shows the last frame: one that paints the same picture is not drawn again, and where
+        // the window's pixels can be updated in part, only what changed is drawn.
+        _boundsBox = Letterbox.Fit(window);
+        _boundsWindow = window;
+        var partial = _smoothing is not null;
+        var change = _shown.Compare(frame, window, partial ? _bounds : null, _damage);
+        if (change == FrameChange.None && _screenshots.Count == 0)
+        {
+            Raylib.PollInputEvents();
+            _presented = true;
+            profile?.Count("frames drawn", 0);
+            return;
+        }
+
+        _shown.Remember(frame, window, partial ? _bounds : null);
+        profile?.Count("frames drawn", 1);
+        var whole = new PixelRect(0, 0, (int)window.X, (int)window.Y);
+        if (change != FrameChange.Parts)
+        {
+            _damage.Clear();
+            _damage.Add(whole);
+        }
+        else
+        {
+            // The smoothing pass reads a few pixels around each one it writes.
+            for (var i = 0; i < _damage.Count; i++)
+            {
+                _damage[i] = _damage[i].Grow(EdgeSmoothing.Reach).Intersect(whole);
+            }
+        }
+
+        profile?.Count("percent of the window drawn", (int)(100 * DamageAreas.Total(_damage) / Math.Max(1, whole.Area)));
+        var copyToWindow = _frontCopy is not null && _smoothing is not null;
         if (_smoothing is { } smoothing)
         {
             var target = Target(window);
             Raylib.BeginTextureMode(target);
-            DrawOver(frame, window);
+            foreach (var area in _damage)
+            {
+                DrawOver(frame, window, change == FrameChange.Parts ? area : null);
+            }
+
             Raylib.EndTextureMode();
+            profile?.End("draw");
             Raylib.BeginDrawing();
 
             // The copy replaces what is there: blending it would let the frame's own alpha show the clear colour.
             Rlgl.DisableColorBlend();
-            smoothing.Draw(target.Texture, window);
+            if (copyToWindow)
+            {
+                // The back buffer keeps the picture between frames: only the changed areas are smoothed again.
+                foreach (var area in _damage)
+                {
+                    Raylib.BeginScissorMode(area.X, area.Y, area.Width, area.Height);
+                    smoothing.Draw(target.Texture, window);
+                    Raylib.EndScissorMode();
+                }
+            }
+            else
+            {
+                smoothing.Draw(target.Texture, window);
+            }
+
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
+            profile?.End("smooth");
         }
-        else if (Supersampled)
-        {
-            var target = Target(window * 2f);
-            Raylib.BeginTextureMode(target);
-            DrawOver(frame, window * 2f);
-            Raylib.EndTextureMode();
-            Raylib.BeginDrawing();
-
-            // The copy replaces what is there: blending it would let the frame's own alpha show the clear colour.
-            Rlgl.DisableColorBlend();
-            Raylib.DrawTexturePro(target.Texture, new Rectangle(0, 0, target.Texture.Width, -target.Texture.Height),
-                new Rectangle(0, 0, window.X, window.Y), Vector2.Zero, 0f, Color.White);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
-        }
-        else
-        {
-            Raylib.BeginDrawing();
-            DrawOver(frame, window);
-        }
-
         while (_screenshots.TryDequeue(out var path))
         {
             if (Save(path) is { } problem)
@@ -231,7 +293,30 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
             }
         }
 
-        Raylib.EndDrawing();
+        if (copyToWindow)
+        {
+            // One copy holding every changed area: each copy waits for the display to answer, which costs more
+            // than the unchanged pixels between the areas.
+            var shown = default(PixelRect);
+            foreach (var area in _damage)
+            {
+                shown = shown.Union(area);
+            }
+
+            _frontCopy!.Show(shown, (int)window.Y);
+            Raylib.PollInputEvents();
+        }
+        else
+        {
+            Raylib.EndDrawing();
+        }
+
+        if (profile is not null)
+        {
+            profile.End("show");
+            _renderer.CountInto(profile);
+        }
+
         _textures.EndFrame();
 
         // Taps are hit-tested against the last drawn frame: events that came before it wait for it.
@@ -279,7 +364,7 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
     /// Paints the frame with "over" blending for colour and alpha alike, so the picture stays opaque wherever it
     /// was opaque (plain alpha blending would thin the alpha under every translucent shape).
     /// </summary>
-    private void DrawOver(RenderFrame frame, Vector2 size)
+    private void DrawOver(RenderFrame frame, Vector2 size, PixelRect? limit = null)
     {
         const int srcAlpha = 0x0302;
         const int oneMinusSrcAlpha = 0x0303;
@@ -287,7 +372,7 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
         const int add = 0x8006;
         Rlgl.SetBlendFactorsSeparate(srcAlpha, oneMinusSrcAlpha, one, oneMinusSrcAlpha, add, add);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        _renderer.Draw(frame, Letterbox.Fit(size), size);
+        _renderer.Draw(frame, Letterbox.Fit(size), size, limit);
         Raylib.EndBlendMode();
     }
 

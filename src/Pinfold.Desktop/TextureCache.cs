@@ -1,5 +1,6 @@
 using System;
 using System.Collections.Generic;
+using System.Runtime.InteropServices;
 using Raylib_cs;
 using EngineTexture = Pinfold.Engine.Texture2D;
 
@@ -15,6 +16,12 @@ internal sealed class TextureCache : IDisposable
 
     private readonly Dictionary<int, Entry> _entries = new();
     private int _frame;
+
+    /// <summary>Textures uploaded since the last <see cref="EndFrame"/>.</summary>
+    public int UploadsThisFrame { get; private set; }
+
+    /// <summary>Pixels uploaded since the last <see cref="EndFrame"/>.</summary>
+    public long PixelsUploadedThisFrame { get; private set; }
 
     public Texture2D Get(EngineTexture texture)
     {
@@ -39,6 +46,8 @@ internal sealed class TextureCache : IDisposable
     public void EndFrame()
     {
         _frame++;
+        UploadsThisFrame = 0;
+        PixelsUploadedThisFrame = 0;
         if (_frame % 120 != 0)
         {
             return;
@@ -70,32 +79,31 @@ internal sealed class TextureCache : IDisposable
         _entries.Clear();
     }
 
-    private static unsafe Texture2D Upload(EngineTexture texture)
+    private unsafe Texture2D Upload(EngineTexture texture)
     {
+        UploadsThisFrame++;
+        PixelsUploadedThisFrame += (long)texture.Width * texture.Height;
+        var smooth = texture.Smooth && Math.Max(texture.Width, texture.Height) > 1;
+
+        // A smooth picture's smaller copies are built here rather than by the graphics card, which would first
+        // have to prepare a program for it while the first frame waits.
+        var pixels = MemoryMarshal.AsBytes(texture.Pixels.AsSpan());
+        var levels = smooth ? MipmapChain.Build(pixels, texture.Width, texture.Height, 4) : null;
         Texture2D gpu;
-        fixed (Pinfold.Engine.Color32* pixels = texture.Pixels)
+        fixed (byte* data = levels is null ? pixels : levels)
         {
             var image = new Image
             {
-                Data = pixels,
+                Data = data,
                 Width = texture.Width,
                 Height = texture.Height,
-                Mipmaps = 1,
+                Mipmaps = levels is null ? 1 : MipmapChain.Levels(texture.Width, texture.Height),
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
             gpu = Raylib.LoadTextureFromImage(image);
         }
 
-        if (texture.Smooth && Math.Max(texture.Width, texture.Height) > 1)
-        {
-            Raylib.GenTextureMipmaps(ref gpu);
-            Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
-        }
-        else
-        {
-            Raylib.SetTextureFilter(gpu, texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
-        }
-
+        Raylib.SetTextureFilter(gpu, smooth ? TextureFilter.Trilinear : texture.Smooth ? TextureFilter.Bilinear : TextureFilter.Point);
         Raylib.SetTextureWrap(gpu, TextureWrap.Clamp);
         return gpu;
     }

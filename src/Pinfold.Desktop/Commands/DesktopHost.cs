@@ -66,6 +66,7 @@ internal static class DesktopHost
 
         using (backend)
         {
+            backend.Profile = options.FrameProfile ? new FrameProfile() : null;
             EngineLoop.Initialize(backend);
 
             // The run-long platform services (ads, rewarded videos, games service, analytics) over this profile,
@@ -118,6 +119,11 @@ internal static class DesktopHost
             if (options.FpsStats)
             {
                 Console.WriteLine(backend.FrameTimes.Summary(WarmUpFrames));
+            }
+
+            if (backend.Profile is { } frameProfile)
+            {
+                Console.WriteLine(frameProfile.Summary(WarmUpFrames));
             }
 
             // Both failures have been logged, and so printed, as they happened.

@@ -11,7 +11,8 @@ internal sealed record RunOptions(
     bool FpsStats,
     bool Audio,
     bool ExitAfterFirstFrame = false,
-    string? Relay = null)
+    string? Relay = null,
+    bool FrameProfile = false)
 {
     /// <summary>The number of frames to run, or null to run until the game quits.</summary>
     public int? FrameLimit => ExitAfterFirstFrame ? 1 : Frames;

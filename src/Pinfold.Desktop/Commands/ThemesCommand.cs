@@ -31,18 +31,25 @@ internal static class ThemesCommand
             }
         });
         var pictures = new Option<bool>("--pictures") { Description = "Show every picture of each theme on a grid instead of the sample screen." };
+        var hold = NumberOption.CreateOptional("--hold", "Keep the first theme's screen up for this many frames before drawing the others.", 1, int.MaxValue);
+        var fpsStats = new Option<bool>("--fps-stats") { Description = "Print the frame-time median, 99th percentile and maximum of the held frames." };
+        var frameProfile = new Option<bool>("--frame-profile") { Description = "Print how long each part of a held frame took and how much it drew." };
         var command = new Command("themes", "Draw a sample screen in each theme, side by side, into one PNG.");
         command.Options.Add(output);
         command.Options.Add(pictures);
         command.Options.Add(size);
+        command.Options.Add(hold);
+        command.Options.Add(fpsStats);
+        command.Options.Add(frameProfile);
         command.SetAction(result => Run(
             result.GetValue(output) ?? "themes.png",
             result.GetValue(pictures),
-            WindowOptions.ParseSize(result.GetValue(size) ?? "") ?? (WindowOptions.DefaultWidth, WindowOptions.DefaultHeight)));
+            WindowOptions.ParseSize(result.GetValue(size) ?? "") ?? (WindowOptions.DefaultWidth, WindowOptions.DefaultHeight),
+            new Holding(result.GetValue(hold) ?? 0, result.GetValue(fpsStats), result.GetValue(frameProfile))));
         return command;
     }
 
-    private static int Run(string outputPath, bool everyPicture, (int Width, int Height) panel)
+    private static int Run(string outputPath, bool everyPicture, (int Width, int Height) panel, Holding holding)
     {
         Pinfold.Engine.Engine.Reset();
         RaylibBackend backend;
@@ -79,13 +86,31 @@ internal static class ThemesCommand
                 }
 
                 Screens.LoadScene(ThemeSampleScreen.Name + 0);
-                backend.RequestScreenshot(paths[0]);
+                backend.Profile = holding.Profile ? new FrameProfile() : null;
 
                 // A screen asked for at the end of one frame is built at the end of the next and drawn on the one
                 // after, so every theme takes two frames: switch, then shoot.
                 var frames = 0;
+                var held = 0;
+                if (holding.Frames == 0)
+                {
+                    backend.RequestScreenshot(paths[0]);
+                }
+
                 EngineLoop.FrameEnded += () =>
                 {
+                    if (held < holding.Frames)
+                    {
+                        held++;
+                        if (held == holding.Frames)
+                        {
+                            holding.Report(backend);
+                            backend.RequestScreenshot(paths[0]);
+                        }
+
+                        return;
+                    }
+
                     frames++;
                     var next = (frames + 1) / 2;
                     if (frames % 2 == 1 && next < themes.Count)
@@ -119,6 +144,27 @@ internal static class ThemesCommand
             }
 
             Directory.Delete(shots, recursive: false);
+        }
+    }
+
+    /// <summary>How long the first theme's screen stays up, and what is printed about its frames.</summary>
+    private sealed record Holding(int Frames, bool FpsStats, bool Profile)
+    {
+        /// <summary>Frames at the start left out of the figures: they upload every picture once.</summary>
+        private const int WarmUpFrames = 3;
+
+        public void Report(RaylibBackend backend)
+        {
+            if (FpsStats)
+            {
+                Console.WriteLine(backend.FrameTimes.Summary(WarmUpFrames));
+            }
+
+            if (backend.Profile is { } profile)
+            {
+                Console.WriteLine(profile.Summary(WarmUpFrames));
+                backend.Profile = null;
+            }
         }
     }
 

@@ -16,6 +16,7 @@ internal sealed class WindowOptions
     private readonly Option<int?> _frames = NumberOption.CreateOptional("--frames", "Quit after this many frames (writing --screenshot first, if given).", 1, int.MaxValue);
     private readonly Option<string?> _script = new("--script") { Description = "Test script to play (see docs/script.md)." };
     private readonly Option<bool> _fpsStats = new("--fps-stats") { Description = "Print the frame-time median, 99th percentile and maximum at exit." };
+    private readonly Option<bool> _frameProfile = new("--frame-profile") { Description = "Print at exit how long each part of a frame took and how much it drew." };
     private readonly Option<bool> _mute = new("--mute") { Description = "Do not open the audio device." };
     private readonly Option<string?> _relay = new("--relay") { Description = "The relay for online matches (default http://127.0.0.1:5300/relay, served by the game itself when nothing runs there)." };
     private readonly Option<bool> _exitAfterFirstFrame = new("--exit-after-first-frame") { Description = "Quit once the first frame is shown, printing how long after the process started that was." };
@@ -46,6 +47,7 @@ internal sealed class WindowOptions
         command.Options.Add(_frames);
         command.Options.Add(_script);
         command.Options.Add(_fpsStats);
+        command.Options.Add(_frameProfile);
         command.Options.Add(_mute);
         command.Options.Add(_exitAfterFirstFrame);
         command.Options.Add(_relay);
@@ -66,7 +68,7 @@ internal sealed class WindowOptions
         var size = ParseSize(result.GetValue(_window) ?? "") ?? (DefaultWidth, DefaultHeight);
         return new RunOptions(result.GetValue(_profile), size.Width, size.Height, result.GetValue(_screenshot),
             result.GetValue(_frames), result.GetValue(_script), result.GetValue(_fpsStats), !result.GetValue(_mute),
-            result.GetValue(_exitAfterFirstFrame), result.GetValue(_relay));
+            result.GetValue(_exitAfterFirstFrame), result.GetValue(_relay), result.GetValue(_frameProfile));
     }
 
     internal static (int Width, int Height)? ParseSize(string text)

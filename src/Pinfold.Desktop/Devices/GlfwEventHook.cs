@@ -22,6 +22,19 @@ internal static unsafe class GlfwEventHook
     private static IntPtr _nextKey;
     private static IntPtr _nextChar;
     private static IntPtr _nextCursorPos;
+    private static IntPtr _nextRefresh;
+    private static volatile bool _refreshNeeded;
+
+    /// <summary>
+    /// True once since the window system last said the window's picture was lost (uncovered, restored): the next
+    /// frame must be drawn whole even when nothing in it changed.
+    /// </summary>
+    public static bool TakeRefreshNeeded()
+    {
+        var needed = _refreshNeeded;
+        _refreshNeeded = false;
+        return needed;
+    }
 
     /// <summary>
     /// Sends every device event of the open window to <paramref name="target"/>; the reason when that cannot be
@@ -45,6 +58,7 @@ internal static unsafe class GlfwEventHook
         _nextKey = Swap(glfw[GlfwLibrary.SetKeyCallback], window, (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, int, int, int, int, void>)&OnKey);
         _nextChar = Swap(glfw[GlfwLibrary.SetCharCallback], window, (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, uint, void>)&OnChar);
         _nextCursorPos = Swap(glfw[GlfwLibrary.SetCursorPosCallback], window, (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, double, double, void>)&OnCursorPos);
+        _nextRefresh = Swap(glfw[GlfwLibrary.SetWindowRefreshCallback], window, (IntPtr)(delegate* unmanaged[Cdecl]<IntPtr, void>)&OnRefresh);
         return null;
     }
 
@@ -91,6 +105,16 @@ internal static unsafe class GlfwEventHook
         if (_nextCursorPos != IntPtr.Zero)
         {
             ((delegate* unmanaged[Cdecl]<IntPtr, double, double, void>)_nextCursorPos)(window, x, y);
+        }
+    }
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static void OnRefresh(IntPtr window)
+    {
+        _refreshNeeded = true;
+        if (_nextRefresh != IntPtr.Zero)
+        {
+            ((delegate* unmanaged[Cdecl]<IntPtr, void>)_nextRefresh)(window);
         }
     }
 }

@@ -17,6 +17,7 @@ internal sealed unsafe partial class GlfwLibrary
     public const string SetKeyCallback = "glfwSetKeyCallback";
     public const string SetCharCallback = "glfwSetCharCallback";
     public const string SetCursorPosCallback = "glfwSetCursorPosCallback";
+    public const string SetWindowRefreshCallback = "glfwSetWindowRefreshCallback";
     public const string Init = "glfwInit";
     public const string Terminate = "glfwTerminate";
     public const string GetPrimaryMonitor = "glfwGetPrimaryMonitor";
@@ -25,7 +26,8 @@ internal sealed unsafe partial class GlfwLibrary
     private const string Anchor = "InitWindow";
     private static readonly string[] Names =
     [
-        GetCurrentContext, SetMouseButtonCallback, SetKeyCallback, SetCharCallback, SetCursorPosCallback, Init, Terminate,
+        GetCurrentContext, SetMouseButtonCallback, SetKeyCallback, SetCharCallback, SetCursorPosCallback, SetWindowRefreshCallback, Init,
+        Terminate,
         GetPrimaryMonitor, GetVideoMode,
     ];
 

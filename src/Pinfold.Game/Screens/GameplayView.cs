@@ -122,7 +122,11 @@ public static class GameplayView
         gm.WatchRewardedVideoPanel = video.gameObject;
         var winner = BuildEndPanel(panels.transform, gm, themes, pause);
         home.onClick.AddListener(winner.OpenPauseMenu);
-        if (!tutorial && IsOnline(data))
+        if (tutorial)
+        {
+            TutorialGuide.Build(root.transform, gm, view, players, data, undo.Button.gameObject, redo.Button.gameObject, winner, theme);
+        }
+        else if (IsOnline(data))
         {
             BuildOnlineHud(root.transform, hud.transform, top.transform, gm, board);
         }
