@@ -36,17 +36,10 @@ internal static class PlayCommand
         options.AddTo(command);
         var screen = new Option<string>("--screen")
         {
-<<<<<<< HEAD
-            Description = "Screen to open: gameplay (a match against the computer), online (a match through the relay) or tutorial.",
-            DefaultValueFactory = _ => GameplayScreenName,
-        };
-        screen.AcceptOnlyFromAmong(GameplayScreenName, OnlineScreenName, TutorialScreenName);
-=======
-            Description = "Screen to open: menu (the default), gameplay (a match against the computer at once) or tutorial.",
+            Description = "Screen to open: menu (the default), gameplay (a match against the computer at once), online (a match through the relay at once) or tutorial.",
             DefaultValueFactory = _ => MenuScreenName,
         };
-        screen.AcceptOnlyFromAmong(MenuScreenName, GameplayScreenName, TutorialScreenName);
->>>>>>> main
+        screen.AcceptOnlyFromAmong(MenuScreenName, GameplayScreenName, OnlineScreenName, TutorialScreenName);
         var size = new Option<int?>("--size") { Description = $"Dots on each side of the board, {Core.GameManager.MinBoardSize} to {Core.GameManager.MaxBoardSize} (default: the stored size, else {GameplayScreen.BoardWidth})." };
         size.Validators.Add(result =>
         {
@@ -76,12 +69,8 @@ internal static class PlayCommand
         command.Options.Add(waitSeconds);
         command.SetAction(result =>
         {
-<<<<<<< HEAD
             var online = new OnlineChoices(result.GetValue(name), result.GetValue(moveSeconds), result.GetValue(waitSeconds));
-            var match = new QuickMatch(result.GetValue(screen) ?? GameplayScreenName, result.GetValue(size), result.GetValue(level), online);
-=======
-            var match = new QuickMatch(result.GetValue(screen) ?? MenuScreenName, result.GetValue(size), result.GetValue(level));
->>>>>>> main
+            var match = new QuickMatch(result.GetValue(screen) ?? MenuScreenName, result.GetValue(size), result.GetValue(level), online);
             return DesktopHost.Run(options.Read(result), match.Register, match.FirstScreen,
                 result.GetValue(autoplay) ? inner => new AutoplayInput(inner) : null);
         });
@@ -122,7 +111,7 @@ internal static class PlayCommand
         public string FirstScreen => _screen switch
         {
             TutorialScreenName => TutorialScreen.Name,
-            GameplayScreenName => GameplayScreen.Name,
+            GameplayScreenName or OnlineScreenName => GameplayScreen.Name,
             _ => MainMenuScreen.Name,
         };
 
@@ -149,20 +138,15 @@ internal static class PlayCommand
                 values[Constants.BOARD_SIZE] = n;
             }
 
-<<<<<<< HEAD
             if (_screen == OnlineScreenName)
             {
                 AddOnlineChoices(values);
             }
 
-            // The computer plays at the level's share of full strength, as the menu's slider sets it.
-            var players = GameplayScreen.CreatePlayers(new FloatType((levelIndex + 1) / 10f));
-=======
             // The computer plays at the level's share of full strength, as the menu's slider sets it; the step above
             // the ten levels (1.1) is the expert.
             var difficulty = new FloatType((levelIndex + 1) / 10f);
             var players = GameplayScreen.CreatePlayers(difficulty);
->>>>>>> main
             GameplayView.Register(players, new QuickMatchSettings(store, values));
 
             // The menu keeps the real settings; from it, the next matches are the player's own choice.

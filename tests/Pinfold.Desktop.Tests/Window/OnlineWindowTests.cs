@@ -68,7 +68,7 @@ public sealed partial class OnlineWindowTests : IAsyncLifetime
         var winners = new[] { ann.Log, bob.Log }.Select(l => Winner().Match(l).Groups[1].Value).ToArray();
         Assert.Contains(winners[0], new[] { "Ann", "Bob" });
         Assert.Equal(winners[0], winners[1]);
-        Assert.Equal(1, new[] { ann.Log, bob.Log }.Count(l => l.Contains("points for pinfold_online_wins", StringComparison.Ordinal)));
+        Assert.Equal(1, new[] { ann.Log, bob.Log }.Count(l => l.Contains("GIVE POINTS!", StringComparison.Ordinal)));
         Assert.DoesNotContain("opDisc", ann.Log + bob.Log, StringComparison.Ordinal);
     }
 
