@@ -25,4 +25,11 @@ public static class Constants
 
     /// <summary>The relay's address, for a game that should always meet players through one other than the default.</summary>
     public const string RELAY_URL = nameof(RELAY_URL);
+
+    /// <summary>Seconds each online move may take; unset, the standard allowance.</summary>
+    public const string ONLINE_MOVE_SECONDS = nameof(ONLINE_MOVE_SECONDS);
+
+    /// <summary>The longest wait, in seconds, for an online opponent before a computer player takes the seat;
+    /// unset, the standard wait.</summary>
+    public const string ONLINE_WAIT_SECONDS = nameof(ONLINE_WAIT_SECONDS);
 }

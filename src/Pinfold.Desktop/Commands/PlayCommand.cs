@@ -12,6 +12,7 @@ internal static class PlayCommand
     public const string MenuScreenName = "menu";
     public const string GameplayScreenName = "gameplay";
     public const string TutorialScreenName = "tutorial";
+    public const string OnlineScreenName = "online";
 
     /// <summary>The level the computer plays at when none is chosen or stored (the menu's default).</summary>
     public const int DefaultLevel = 3;
@@ -35,10 +36,10 @@ internal static class PlayCommand
         options.AddTo(command);
         var screen = new Option<string>("--screen")
         {
-            Description = "Screen to open: menu (the default), gameplay (a match against the computer at once) or tutorial.",
+            Description = "Screen to open: menu (the default), gameplay (a match against the computer at once), online (a match through the relay at once) or tutorial.",
             DefaultValueFactory = _ => MenuScreenName,
         };
-        screen.AcceptOnlyFromAmong(MenuScreenName, GameplayScreenName, TutorialScreenName);
+        screen.AcceptOnlyFromAmong(MenuScreenName, GameplayScreenName, OnlineScreenName, TutorialScreenName);
         var size = new Option<int?>("--size") { Description = $"Dots on each side of the board, {Core.GameManager.MinBoardSize} to {Core.GameManager.MaxBoardSize} (default: the stored size, else {GameplayScreen.BoardWidth})." };
         size.Validators.Add(result =>
         {
@@ -56,17 +57,40 @@ internal static class PlayCommand
             }
         });
         var autoplay = new Option<bool>("--autoplay") { Description = "A computer player plays your side with real mouse clicks." };
+        var name = new Option<string?>("--name") { Description = "Your name in online matches (default: the stored name)." };
+        var moveSeconds = Seconds("--move-seconds", $"Seconds each online move may take (default: the stored allowance, else {GameplayScreen.TimeForMove}).");
+        var waitSeconds = Seconds("--wait-seconds", $"Longest wait for an online opponent before a computer player takes the seat (default: the stored wait, else {GameplayScreen.MaxWaitTime}).");
         command.Options.Add(screen);
         command.Options.Add(size);
         command.Options.Add(level);
         command.Options.Add(autoplay);
+        command.Options.Add(name);
+        command.Options.Add(moveSeconds);
+        command.Options.Add(waitSeconds);
         command.SetAction(result =>
         {
-            var match = new QuickMatch(result.GetValue(screen) ?? MenuScreenName, result.GetValue(size), result.GetValue(level));
+            var online = new OnlineChoices(result.GetValue(name), result.GetValue(moveSeconds), result.GetValue(waitSeconds));
+            var match = new QuickMatch(result.GetValue(screen) ?? MenuScreenName, result.GetValue(size), result.GetValue(level), online);
             return DesktopHost.Run(options.Read(result), match.Register, match.FirstScreen,
                 result.GetValue(autoplay) ? inner => new AutoplayInput(inner) : null);
         });
     }
+
+    private static Option<float?> Seconds(string name, string description)
+    {
+        var option = new Option<float?>(name) { Description = description };
+        option.Validators.Add(result =>
+        {
+            if (result.GetValueOrDefault<float?>() is { } s && !(s is > 0f and <= 3600f))
+            {
+                result.AddError($"{name} takes more than 0 and at most 3600 seconds; got {s}.");
+            }
+        });
+        return option;
+    }
+
+    /// <summary>What the command line sets for an online match: the player's name and shorter clocks.</summary>
+    private sealed record OnlineChoices(string? Name, float? MoveSeconds, float? WaitSeconds);
 
     /// <summary>The match the command line asks for, set up once the profile is open.</summary>
     private sealed class QuickMatch
@@ -74,18 +98,20 @@ internal static class PlayCommand
         private readonly string _screen;
         private readonly int? _size;
         private readonly int? _level;
+        private readonly OnlineChoices _online;
 
-        public QuickMatch(string screen, int? size, int? level)
+        public QuickMatch(string screen, int? size, int? level, OnlineChoices online)
         {
             _screen = screen;
             _size = size;
             _level = level;
+            _online = online;
         }
 
         public string FirstScreen => _screen switch
         {
             TutorialScreenName => TutorialScreen.Name,
-            GameplayScreenName => GameplayScreen.Name,
+            GameplayScreenName or OnlineScreenName => GameplayScreen.Name,
             _ => MainMenuScreen.Name,
         };
 
@@ -102,7 +128,7 @@ internal static class PlayCommand
             levelIndex = System.Math.Clamp(levelIndex, 0, Core.AIMixed.ExpertLevelIndex);
             var values = new Dictionary<string, object>
             {
-                [Constants.IS_SINGLEPLAYER] = 1,
+                [Constants.IS_SINGLEPLAYER] = _screen == OnlineScreenName ? 0 : 1,
                 [Constants.TUTORIAL_DONE] = _screen == TutorialScreenName ? 0 : 1,
                 [Constants.TUTORIAL_FORCE] = _screen == TutorialScreenName ? 1 : 0,
                 [Constants.DIFFICULTY] = (float)levelIndex,
@@ -110,6 +136,11 @@ internal static class PlayCommand
             if (_size is { } n)
             {
                 values[Constants.BOARD_SIZE] = n;
+            }
+
+            if (_screen == OnlineScreenName)
+            {
+                AddOnlineChoices(values);
             }
 
             // The computer plays at the level's share of full strength, as the menu's slider sets it; the step above
@@ -120,6 +151,26 @@ internal static class PlayCommand
 
             // The menu keeps the real settings; from it, the next matches are the player's own choice.
             MainMenuScreen.Register(store, difficulty);
+        }
+
+        /// <summary>An online match always starts a random match, never a private room the menu stored.</summary>
+        private void AddOnlineChoices(Dictionary<string, object> values)
+        {
+            values[Constants.PRIVATE_ROOM] = 0;
+            if (_online.Name is { } name)
+            {
+                values[Constants.LOCALPLAYER_NAME] = name;
+            }
+
+            if (_online.MoveSeconds is { } move)
+            {
+                values[Constants.ONLINE_MOVE_SECONDS] = move;
+            }
+
+            if (_online.WaitSeconds is { } wait)
+            {
+                values[Constants.ONLINE_WAIT_SECONDS] = wait;
+            }
         }
     }
 }

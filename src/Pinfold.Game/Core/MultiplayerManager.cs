@@ -25,6 +25,9 @@ public class MultiplayerManager : MonoBehaviour
 {
     public const int MaxPlayersPerRoom = 2;
 
+    /// <summary>Seconds by which two phones' readings of the relay's clock may differ.</summary>
+    public const float SharedClockTolerance = 0.1f;
+
     public string versionName = "0.1";
     public float timeForMove = 30f;
     public bool fakeIt = true;
@@ -293,6 +296,7 @@ public class MultiplayerManager : MonoBehaviour
 
         // The posing opponent runs out like anybody else: the message follows who ran out, not which kind of mover.
         string key = ReferenceEquals(player, match.IsNotMultiplayer()) ? "youtime" : "optime";
+        Debug.Log($"{player.PlayerName} ran out of time: {key}");
         match.PlayerWins(match.GetTheOtherPlayer(player), 0f, LanguageManager.Get(key));
     }
 
@@ -350,6 +354,7 @@ public class MultiplayerManager : MonoBehaviour
         match.evtPlayerChanged -= StartTimer;
         match.evtPlayerChanged += StartTimer;
         _matchStarted = true;
+        Debug.Log($"Online match begins: {(match.IsNotMultiplayer() is { } local ? local.PlayerName : "")} against {PlayerBName()}");
         evtStartGame?.Invoke();
     }
 
@@ -449,7 +454,8 @@ public class MultiplayerManager : MonoBehaviour
     }
 
     /// <summary>The opponent left: this phone's player wins. A leave before the match began (a player who gave up
-    /// waiting) or after it was decided (the other phone closing at its own end) changes nothing.</summary>
+    /// waiting) or after it was decided (the other phone closing at its own end, even when its deciding line has
+    /// not been counted here yet) changes nothing.</summary>
     private void OnPlayerLeftRoom(int actorNumber)
     {
         var match = Match;
@@ -459,6 +465,24 @@ public class MultiplayerManager : MonoBehaviour
             return;
         }
 
+        // The other phone closes its room at its own end: its winning line may be on this board already, with the
+        // turn loop not yet round to count it. The board's result stands over the leave.
+        if (match.VerifyWinner())
+        {
+            Debug.Log($"Player {actorNumber} left after the board was decided; the board's result stands");
+            return;
+        }
+
+        // Likewise the other phone closes its room when its own clock has run the move out: on the shared clock
+        // the move is over here too, and the time-out is the result, whoever was on turn.
+        if (GetServerTime() >= timeForMove - SharedClockTolerance && match.ActiveMover is { } onTurn)
+        {
+            Debug.Log($"Player {actorNumber} left as the move's time ran out; the time-out stands");
+            TimeOff(onTurn);
+            return;
+        }
+
+        Debug.Log($"Player {actorNumber} left the running match: opDisc");
         match.PlayerWins(local, 0f, LanguageManager.Get("opDisc"));
     }
 

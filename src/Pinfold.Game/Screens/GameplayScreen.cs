@@ -91,7 +91,7 @@ public static class GameplayScreen
             gm.width = BoardWidth;
             gm.data = data;
             gm.ticker = ticker;
-            gm.multiplayerManager = BuildMultiplayerManager(go, relay);
+            gm.multiplayerManager = BuildMultiplayerManager(go, relay, data);
             gm.aiDifficulty = players.AIDifficulty;
             gm.timeToWaitForAds = TimeToWaitForAds;
             gm.pointForMultiplayer = PointForMultiplayer;
@@ -109,15 +109,29 @@ public static class GameplayScreen
         });
     }
 
-    private static MultiplayerManager BuildMultiplayerManager(GameObject go, IRelayClient? relay)
+    private static MultiplayerManager BuildMultiplayerManager(GameObject go, IRelayClient? relay, ISaveData data)
     {
         var manager = go.AddComponent<MultiplayerManager>();
         manager.versionName = OnlineVersion;
-        manager.timeForMove = TimeForMove;
+        manager.timeForMove = StoredSeconds(data, Constants.ONLINE_MOVE_SECONDS, TimeForMove);
         manager.fakeIt = FakeIt;
-        manager.minWaitTime = MinWaitTime;
-        manager.maxWaitTime = MaxWaitTime;
+        manager.maxWaitTime = StoredSeconds(data, Constants.ONLINE_WAIT_SECONDS, MaxWaitTime);
+        manager.minWaitTime = System.MathF.Min(MinWaitTime, manager.maxWaitTime);
         manager.relay = relay ?? OnlineServices.Relay;
         return manager;
+    }
+
+    /// <summary>A stored number of seconds, or the standard one when none is stored or the stored one is no
+    /// positive number.</summary>
+    private static float StoredSeconds(ISaveData data, string key, float standard)
+    {
+        float stored = data.Read(key, standard);
+        if (float.IsFinite(stored) && stored > 0f)
+        {
+            return stored;
+        }
+
+        Debug.LogWarning($"Stored {key} {stored} is no positive number of seconds; {standard} are taken.");
+        return standard;
     }
 }

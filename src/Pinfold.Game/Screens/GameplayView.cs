@@ -38,6 +38,9 @@ public static class GameplayView
     private static readonly Vector2 PlayerCardSize = new(448f, 244f);
     private const float ControlsY = -730f;
 
+    /// <summary>The turn banners sit in the gap between the board's lower edge and the controls.</summary>
+    private const float TurnBannersY = -585f;
+
     /// <summary>Registers the gameplay and the tutorial screens.</summary>
     public static void Register(MatchPlayers players, ISaveData data)
     {
@@ -82,8 +85,8 @@ public static class GameplayView
 
         var view = BuildBoard(root.transform, gm, colors, data);
         var hud = new GameObject("Hud", root.transform);
-        BuildPlayerCard(hud.transform, gm, themes, playerA: true);
-        BuildPlayerCard(hud.transform, gm, themes, playerA: false);
+        var cardA = BuildPlayerCard(hud.transform, gm, themes, playerA: true);
+        var cardB = BuildPlayerCard(hud.transform, gm, themes, playerA: false);
 
         var top = new GameObject("TopBar", hud.transform);
         var (home, homeIcon) = IconButton(top.transform, "Home", new Vector2(-404f, TopBarY), 128f, theme.HomeButtonGameplay ?? GameplayArt.Pause, Surface, Ink,
@@ -102,6 +105,8 @@ public static class GameplayView
         var timer = BuildTimer(top.transform, gm, themes, tutorial);
         var board = hud.AddComponent<UIBoard>();
         board.singleplayerTimer = timer;
+        board.playerAName = cardA;
+        board.playerBName = cardB;
 
         var undo = ControlButton(hud.transform, gm, "Undo", new Vector2(-124f, ControlsY), theme.UndoButtonGameplay, GameplayArt.Undo, view.Undo);
         var redo = ControlButton(hud.transform, gm, "Redo", new Vector2(124f, ControlsY), theme.RedoButtonGameplay, GameplayArt.Redo, view.Redo);
@@ -121,8 +126,26 @@ public static class GameplayView
         {
             TutorialGuide.Build(root.transform, gm, view, players, data, undo.Button.gameObject, redo.Button.gameObject, winner, theme);
         }
+        else if (IsOnline(data))
+        {
+            BuildOnlineHud(root.transform, hud.transform, top.transform, gm, board);
+        }
 
         return new GameplayScreenObjects(gm, view, winner, pause, video, undo.Button, redo.Button, home);
+    }
+
+    /// <summary>An online match is one the menu stored as not single player; the tutorial is always offline.</summary>
+    private static bool IsOnline(ISaveData data) => data.Read(Constants.IS_SINGLEPLAYER, 1) == 0;
+
+    /// <summary>The move countdown in the clock's place, the turn banners between the board and the controls, and
+    /// the connecting panel over everything; its home control and the back key lead to the menu.</summary>
+    private static void BuildOnlineHud(Transform root, Transform hud, Transform top, GameManager gm, UIBoard board)
+    {
+        var countdown = OnlineHud.BuildMoveTimer(top, new Vector2(0f, TopBarY), gm.ticker!, gm.colorPlayerA, gm.colorPlayerB);
+        countdown.gameObject.SetActive(false);
+        board.multiplayerTimer = countdown.gameObject;
+        OnlineHud.BuildTurnBanners(hud, new Vector2(0f, TurnBannersY));
+        OnlineHud.BuildConnectingPanel(root, gm.multiplayerManager!, MenuNavigation.GoToMenu);
     }
 
     /// <summary>The services that live for the whole run, made on the first screen that needs them.</summary>
@@ -227,7 +250,8 @@ public static class GameplayView
         return line;
     }
 
-    private static void BuildPlayerCard(Transform hud, GameManager gm, ThemesManager themes, bool playerA)
+    /// <summary>A player's card; returns the label of the player's name.</summary>
+    private static Text BuildPlayerCard(Transform hud, GameManager gm, ThemesManager themes, bool playerA)
     {
         var theme = themes.CurrentTheme;
         Color colour = playerA ? theme.PlayerOneColor : theme.PlayerTwoColor;
@@ -262,6 +286,7 @@ public static class GameplayView
         bar.mask = fill;
         bar.images.Add(fill);
         bar.uiUpdater = gm.uiUpdater;
+        return playerName;
     }
 
     private static GameObject BuildTimer(Transform parent, GameManager gm, ThemesManager themes, bool tutorial)

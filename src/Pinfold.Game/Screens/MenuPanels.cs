@@ -18,6 +18,9 @@ public static class MenuPanels
 {
     private const float Wide = 952f;
     private const float Narrow = 880f;
+
+    /// <summary>The online card holds the name, the private-room controls and the start control.</summary>
+    private const float OnlineCardHeight = 1240f;
     private const float TrackWidth = 760f;
 
     /// <summary>Each language's own name, in the order of <see cref="LanguageButton.Languages"/>.</summary>
@@ -113,7 +116,7 @@ public static class MenuPanels
     {
         var panel = MenuKit.Panel(root, "OnlinePanel");
         menu.multiplayerPanelAnim = panel;
-        var size = new Vector2(Wide, 800);
+        var size = new Vector2(Wide, OnlineCardHeight);
         var (card, close, _) = MenuKit.Card(panel.transform, size, key: "multiplayer", panel);
         Themed(menu, card, t => t.ContentPanel);
         Themed(menu, close, t => t.ButtonClose);
@@ -139,6 +142,24 @@ public static class MenuPanels
         if (!available)
         {
             MenuKit.Translated(card.transform, "NotAvailable", key: "onlinenotavailable", new Vector2(0, top - 280), new Vector2(856, 96), MenuKit.Body);
+        }
+
+        // A room for a friend, between the name and the start control; like the start control, off without a relay.
+        var privateRoom = PrivateRoomPanel.Build(card.transform, new Vector2(0, top - 552), menu.Multiplayer, menu.data);
+        foreach (var control in privateRoom.gameObject.GetComponentsInChildren<Selectable>(includeInactive: true))
+        {
+            control.interactable = available;
+        }
+
+        // The menu writes every caption in the theme's ink, so the room buttons take the start control's face.
+        foreach (var name in new[] { "CreateRoom", "JoinWithCode" })
+        {
+            if (privateRoom.transform.Find(name)?.gameObject.GetComponent<Image>() is { } roomFace)
+            {
+                roomFace.sprite = MenuArt.Card;
+                roomFace.color = Color.white;
+                Themed(menu, roomFace, t => t.SinglePlayerPanelStart);
+            }
         }
 
         var (start, startFace) = MenuKit.PillButton(card.transform, "StartOnline", key: "start", new Vector2(0, (-size.Y / 2f) + 128), new Vector2(560, 144),

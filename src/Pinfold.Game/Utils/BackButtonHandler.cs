@@ -112,9 +112,11 @@ public class BackButtonHandler : MonoBehaviour
         }
     }
 
+    // An online match runs on while the window is away, its move clock with it: a pause panel would claim a
+    // pause that is not there and hide the board from the player coming back.
     protected override void OnApplicationFocus(bool hasFocus)
     {
-        if (!hasFocus && Screens.ActiveScene.buildIndex == GameplayIndex && GameManager.Instance is { GameOver: false })
+        if (!hasFocus && Screens.ActiveScene.buildIndex == GameplayIndex && GameManager.Instance is { GameOver: false, IsMultiplayer: false })
         {
             OpenPause();
         }

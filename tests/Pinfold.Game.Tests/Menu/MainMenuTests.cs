@@ -200,6 +200,34 @@ public sealed class MainMenuTests : IDisposable
         _backend.Step();
         Assert.Empty(screen.Built);
         Assert.Equal("Online play is not available yet", GameObject.Find("OnlinePanel/Card/NotAvailable")!.GetComponent<Text>()!.text);
+
+        screen.Tap("CreateRoom");
+        screen.Tap("JoinWithCode");
+        _backend.Step();
+        Assert.Empty(screen.Built);
+        Assert.Equal(0, PlayerPrefs.GetInt(Constants.PRIVATE_ROOM));
+    }
+
+    [Fact]
+    public void Creating_a_private_room_from_the_online_card_starts_an_online_match_for_it()
+    {
+        Pinfold.Online.OnlineServices.Relay = new Pinfold.Game.Tests.Online.ScriptedRelay();
+        try
+        {
+            var screen = new MenuScreen(_backend);
+            screen.Open();
+            screen.Tap("OnlineButton");
+            _backend.Step(20);
+            screen.Tap("CreateRoom");
+            _backend.Step();
+            Assert.Equal([GameplayScreen.Name], screen.Built);
+            Assert.Equal(0, PlayerPrefs.GetInt(Constants.IS_SINGLEPLAYER));
+            Assert.Equal(1, PlayerPrefs.GetInt(Constants.PRIVATE_ROOM));
+        }
+        finally
+        {
+            Pinfold.Online.OnlineServices.Relay = null;
+        }
     }
 
     [Fact]

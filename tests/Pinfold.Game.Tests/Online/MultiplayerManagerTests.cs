@@ -213,6 +213,32 @@ public sealed class MultiplayerManagerTests
     }
 
     [Fact]
+    public void A_leave_right_after_the_opponents_deciding_line_leaves_the_board_result_standing()
+    {
+        // The other phone closes its room as soon as its winning line is drawn; the leave can arrive here before
+        // the turn loop has counted that line.
+        using var m = ScriptedOnlineMatch.StartedAsMaster();
+        m.Gm.Dots.playerFillB = 0.6f;
+        m.Relay.OtherLeaves();
+
+        Assert.Equal(PlayerType.PlayerB, m.Game.Result?.Winner);
+        Assert.NotEqual(Get("opDisc"), m.Game.Result?.Reason);
+        Assert.Equal(1, m.Wins);
+    }
+
+    [Fact]
+    public void A_leave_when_the_move_has_run_out_on_the_shared_clock_is_the_time_out()
+    {
+        // The other phone's clock ended the move a frame before this one's and closed its room.
+        using var m = ScriptedOnlineMatch.StartedAsMaster(timeForMove: 3f);
+        m.Relay.ServerTime += 3.05;
+        m.Relay.OtherLeaves();
+
+        Assert.Equal(PlayerType.PlayerB, m.Game.Result?.Winner);
+        Assert.Equal(Get("youtime"), m.Game.Result?.Reason);
+    }
+
+    [Fact]
     public void A_leave_report_before_the_match_starts_or_after_it_is_decided_is_ignored()
     {
         using var m = ScriptedOnlineMatch.Start();
