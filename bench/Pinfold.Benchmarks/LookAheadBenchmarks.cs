@@ -7,7 +7,7 @@ using Action = Pinfold.Core.Command.Action;
 namespace Pinfold.Benchmarks;
 
 /// <summary>
-/// One move of the look-ahead player, and of the random player for scale, on a position a quarter and halfway
+/// One move of the look-ahead player and of the expert, and of the random player for scale, on a position a quarter and halfway
 /// through a seeded random game. The search is the cost of every strong computer move.
 /// </summary>
 [ShortRunJob]
@@ -18,6 +18,7 @@ public class LookAheadBenchmarks
 
     private AIStrategic _strategic = null!;
     private AIDumb _dumb = null!;
+    private AIExpert _expert = null!;
 
     [Params(6, 10)]
     public int Size { get; set; }
@@ -36,6 +37,8 @@ public class LookAheadBenchmarks
         _strategic.Init(board, history, null);
         _dumb = new AIDumb { PlayerType = PlayerType.PlayerA };
         _dumb.Init(board, history, null);
+        _expert = new AIExpert { PlayerType = PlayerType.PlayerA };
+        _expert.Init(board, history, null);
         Pinfold.Engine.Random.InitState(Seed);
     }
 
@@ -44,4 +47,7 @@ public class LookAheadBenchmarks
 
     [Benchmark]
     public List<Action> LookAheadMove() => _strategic.Think();
+
+    [Benchmark]
+    public List<Action> ExpertMove() => _expert.Think();
 }

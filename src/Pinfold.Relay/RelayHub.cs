@@ -49,13 +49,20 @@ public sealed class RelayHub : Hub
 
     public override async Task OnDisconnectedAsync(Exception? exception)
     {
-        await LeaveCurrentRoom(Id).ConfigureAwait(false);
-        _sessions.Close(Id);
+        try
+        {
+            await LeaveCurrentRoom(Id).ConfigureAwait(false);
+        }
+        finally
+        {
+            // Even when a shared store could not be reached, the session goes: the connection has.
+            _sessions.Close(Id);
+        }
         _log.LogInformation("Connection {ConnectionId} closed ({Reason})", Id, exception?.GetType().Name ?? "by the client");
     }
 
     /// <summary>Only clients of equal versions meet: the version picks the rooms a client can see.</summary>
-    public HelloReply Hello(string? version)
+    public async Task<HelloReply> Hello(string? version)
     {
         var session = _sessions.Find(Id);
         if (session is null || !IsValidText(version, _limits.MaxVersionLength))
@@ -63,14 +70,14 @@ public sealed class RelayHub : Hub
             return Refuse("hello", $"a version of 1 to {_limits.MaxVersionLength} printable characters is needed", new HelloReply(false, _clock.Seconds, 0));
         }
 
-        if (session.Version is not null && session.Version != version && _rooms.RoomOf(Id) is not null)
+        if (session.Version is not null && session.Version != version && session.RoomId is not null)
         {
             return Refuse("hello", "the version cannot change inside a room", new HelloReply(false, _clock.Seconds, 0));
         }
 
         session.Version = version;
         _log.LogInformation("Connection {ConnectionId} said hello with version {Version}", Id, version);
-        return new HelloReply(true, _clock.Seconds, _rooms.CountRooms(version!));
+        return new HelloReply(true, _clock.Seconds, await _rooms.CountRooms(version!).ConfigureAwait(false));
     }
 
     /// <summary>There is one lobby, the default one: joining it only needs a hello.</summary>
@@ -106,15 +113,15 @@ public sealed class RelayHub : Hub
         string version = session.Version!;
         if (maxPlayers < 0 || maxPlayers > _limits.MaxPlayersPerRoom)
         {
-            return Refuse("join a room", "the player limit is out of range", RoomReply.NotJoined(_rooms.CountRooms(version)));
+            return Refuse("join a room", "the player limit is out of range", RoomReply.NotJoined(await _rooms.CountRooms(version).ConfigureAwait(false)));
         }
 
         await LeaveCurrentRoom(Id).ConfigureAwait(false);
-        var entry = _rooms.JoinRandom(version, maxPlayers, Id, session.Name);
+        var entry = await _rooms.JoinRandom(version, maxPlayers, Id, session.Name).ConfigureAwait(false);
         if (entry is null)
         {
             _log.LogInformation("Connection {ConnectionId} found no open room of version {Version}", Id, version);
-            return RoomReply.NotJoined(_rooms.CountRooms(version));
+            return RoomReply.NotJoined(await _rooms.CountRooms(version).ConfigureAwait(false));
         }
 
         return await Enter(session, entry).ConfigureAwait(false);
@@ -131,11 +138,11 @@ public sealed class RelayHub : Hub
         string version = session.Version!;
         if (!IsValidText(roomName, _limits.MaxRoomNameLength) || maxPlayers < 1 || maxPlayers > _limits.MaxPlayersPerRoom)
         {
-            return Refuse("create a room", "the room name or the player limit is out of range", RoomReply.NotJoined(_rooms.CountRooms(version)));
+            return Refuse("create a room", "the room name or the player limit is out of range", RoomReply.NotJoined(await _rooms.CountRooms(version).ConfigureAwait(false)));
         }
 
         await LeaveCurrentRoom(Id).ConfigureAwait(false);
-        var entry = _rooms.Create(version, roomName!, maxPlayers, Id, session.Name);
+        var entry = await _rooms.Create(version, roomName!, maxPlayers, Id, session.Name).ConfigureAwait(false);
         return await Enter(session, entry).ConfigureAwait(false);
     }
 
@@ -161,8 +168,8 @@ public sealed class RelayHub : Hub
         }
 
         _log.LogError("No free code for room {RoomId} after {Draws} draws", entry.Room.Id, CodeDraws);
-        _rooms.Leave(Id);
-        return PrivateRefusal(PrivateRoomRefusals.NotCreated, _rooms.CountRooms(version));
+        await _rooms.Leave(Id).ConfigureAwait(false);
+        return PrivateRefusal(PrivateRoomRefusals.NotCreated, await _rooms.CountRooms(version).ConfigureAwait(false));
     }
 
     /// <summary>Enters the private room of <paramref name="code"/> (any case, spaces and dashes ignored). Each try
@@ -180,7 +187,7 @@ public sealed class RelayHub : Hub
         {
             _log.LogWarning("Refused to let {ConnectionId} try a room code: over {Burst} tries, one more every {Seconds} s",
                 Id, _limits.JoinTryBurst, _limits.SecondsPerJoinTry);
-            return PrivateRefusal(PrivateRoomRefusals.TooManyTries, _rooms.CountRooms(version));
+            return PrivateRefusal(PrivateRoomRefusals.TooManyTries, await _rooms.CountRooms(version).ConfigureAwait(false));
         }
 
         string? normalized = RoomCodes.Normalize(code);
@@ -188,12 +195,12 @@ public sealed class RelayHub : Hub
         if (normalized is null || roomId is null)
         {
             _log.LogInformation("Connection {ConnectionId} tried a code no room has", Id);
-            return PrivateRefusal(PrivateRoomRefusals.NoSuchRoom, _rooms.CountRooms(version));
+            return PrivateRefusal(PrivateRoomRefusals.NoSuchRoom, await _rooms.CountRooms(version).ConfigureAwait(false));
         }
 
         if (session.RoomId == roomId)
         {
-            return PrivateRefusal(PrivateRoomRefusals.Full, _rooms.CountRooms(version));
+            return PrivateRefusal(PrivateRoomRefusals.Full, await _rooms.CountRooms(version).ConfigureAwait(false));
         }
 
         await LeaveCurrentRoom(Id).ConfigureAwait(false);
@@ -201,7 +208,7 @@ public sealed class RelayHub : Hub
         if (result.Entry is null)
         {
             _log.LogInformation("Connection {ConnectionId} refused entry to private room {RoomId}: {Why}", Id, roomId, result.Refusal);
-            return PrivateRefusal(RefusalWord(result.Refusal), _rooms.CountRooms(version));
+            return PrivateRefusal(RefusalWord(result.Refusal), await _rooms.CountRooms(version).ConfigureAwait(false));
         }
 
         return new PrivateRoomReply(await Enter(session, result.Entry).ConfigureAwait(false), normalized, "");
@@ -209,10 +216,10 @@ public sealed class RelayHub : Hub
 
     public Task LeaveRoom() => LeaveCurrentRoom(Id);
 
-    public int RoomCount()
+    public async Task<int> RoomCount()
     {
         var session = Greeted("count rooms");
-        return session is null ? 0 : _rooms.CountRooms(session.Version!);
+        return session is null ? 0 : await _rooms.CountRooms(session.Version!).ConfigureAwait(false);
     }
 
     public double ServerTime() => _clock.Seconds;
@@ -252,12 +259,13 @@ public sealed class RelayHub : Hub
             return;
         }
 
-        if (cache && !_rooms.CacheEvent(roomId, new CachedEvent((byte)code, content, session.ActorNumber)))
+        // Keeping the event and sending it go on at once: with a shared store each is a trip to Redis.
+        var kept = cache ? _rooms.CacheEvent(roomId, new CachedEvent((byte)code, content, session.ActorNumber)) : ValueTask.FromResult(true);
+        await Clients.OthersInGroup(roomId).SendAsync(RelayMethods.Event, (byte)code, content, session.ActorNumber).ConfigureAwait(false);
+        if (!await kept.ConfigureAwait(false))
         {
             _log.LogWarning("Room {RoomId} keeps no more events; event {Code} is relayed but not kept", roomId, code);
         }
-
-        await Clients.OthersInGroup(roomId).SendAsync(RelayMethods.Event, (byte)code, content, session.ActorNumber).ConfigureAwait(false);
     }
 
     private async Task<RoomReply> Enter(ClientSession session, RoomEntry entry)
@@ -277,14 +285,14 @@ public sealed class RelayHub : Hub
             entry.Member.ActorNumber,
             room.MasterActorNumber,
             room.MaxPlayers,
-            _rooms.CountRooms(room.Version),
+            await _rooms.CountRooms(room.Version).ConfigureAwait(false),
             room.Members.Select(m => new PlayerInfo(m.ActorNumber, m.Name)).ToArray(),
             entry.CachedEvents.Select(e => new EventInfo(e.Code, e.Content, e.SenderActorNumber)).ToArray());
     }
 
     private async Task LeaveCurrentRoom(string connectionId)
     {
-        var exit = _rooms.Leave(connectionId);
+        var exit = await _rooms.Leave(connectionId).ConfigureAwait(false);
         if (exit is null)
         {
             return;

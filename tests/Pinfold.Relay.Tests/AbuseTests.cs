@@ -14,7 +14,7 @@ public sealed class AbuseTests : RelayFixture
 
     public AbuseTests(ITestOutputHelper output) => _output = output;
 
-    private int OpenRooms => Host.Services.GetRequiredService<IRoomStore>().CountRooms("1.0");
+    private int OpenRooms => Host.Services.GetRequiredService<IRoomStore>().CountRooms("1.0").AsTask().Result;
 
     private int OpenConnections => Host.Services.GetRequiredService<ClientSessions>().Count;
 

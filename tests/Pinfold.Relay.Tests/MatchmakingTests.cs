@@ -60,9 +60,17 @@ public sealed class MatchmakingTests : RelayFixture
         await Task.WhenAll(clients.Select(c => c.JoinOrCreate()));
 
         var store = Host.Services.GetRequiredService<IRoomStore>();
-        var rooms = clients.Select(c => store.RoomOf(c.ConnectionId)).ToList();
+        var rooms = new List<string?>();
+        foreach (var c in clients)
+        {
+            rooms.Add(await store.RoomOf(c.ConnectionId));
+        }
+
         Assert.DoesNotContain(null, rooms);
-        Assert.All(rooms.Distinct(), id => Assert.InRange(store.Members(id!).Count, 1, 2));
+        foreach (var id in rooms.Distinct())
+        {
+            Assert.InRange((await store.Members(id!)).Count, 1, 2);
+        }
     }
 
     [Fact]

@@ -13,6 +13,7 @@ internal sealed class RawClient : IAsyncDisposable
     private readonly Channel<EventInfo> _events = Channel.CreateUnbounded<EventInfo>();
     private readonly Channel<PlayerInfo> _entered = Channel.CreateUnbounded<PlayerInfo>();
     private readonly Channel<(int Actor, int Master)> _left = Channel.CreateUnbounded<(int, int)>();
+    private readonly TaskCompletionSource<Exception?> _closed = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
     private RawClient(HubConnection connection)
     {
@@ -20,16 +21,28 @@ internal sealed class RawClient : IAsyncDisposable
         connection.On<byte, byte[], int>(RelayMethods.Event, (code, content, sender) => _events.Writer.TryWrite(new EventInfo(code, content, sender)));
         connection.On<PlayerInfo>(RelayMethods.PlayerEntered, p => _entered.Writer.TryWrite(p));
         connection.On<int, int>(RelayMethods.PlayerLeft, (actor, master) => _left.Writer.TryWrite((actor, master)));
+        connection.Closed += e =>
+        {
+            _closed.TrySetResult(e);
+            return Task.CompletedTask;
+        };
     }
+
+    /// <summary>Completes when the connection closes, with the fault that closed it, if any.</summary>
+    public Task<Exception?> Closed => _closed.Task;
 
     public HubConnection Connection { get; }
 
     public string ConnectionId => Connection.ConnectionId ?? "";
 
     /// <summary>Connects and, unless <paramref name="version"/> is null, says hello with it.</summary>
-    public static async Task<RawClient> Connect(RelayHost host, string? version = "1.0", string? name = null, bool messagePack = false)
+    public static Task<RawClient> Connect(RelayHost host, string? version = "1.0", string? name = null, bool messagePack = false) =>
+        Connect(host.HubUrl, version, name, messagePack);
+
+    /// <summary>Connects to the relay hub at <paramref name="hubUrl"/>, as <see cref="Connect(RelayHost, string?, string?, bool)"/>.</summary>
+    public static async Task<RawClient> Connect(Uri hubUrl, string? version = "1.0", string? name = null, bool messagePack = false)
     {
-        var builder = new HubConnectionBuilder().WithUrl(host.HubUrl);
+        var builder = new HubConnectionBuilder().WithUrl(hubUrl);
         if (messagePack)
         {
             builder.AddMessagePackProtocol();

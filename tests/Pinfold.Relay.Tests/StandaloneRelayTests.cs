@@ -14,7 +14,7 @@ public sealed class StandaloneRelayTests
         int port = FreePort();
         var info = new ProcessStartInfo("dotnet")
         {
-            ArgumentList = { "exec", Path.Combine(AppContext.BaseDirectory, "Pinfold.Relay.dll"), "--urls", $"http://127.0.0.1:{port}" },
+            ArgumentList = { "exec", Path.Combine(AppContext.BaseDirectory, "Pinfold.Relay.dll"), "--urls", $"http://127.0.0.1:{port}", "--name", "relay-solo" },
             RedirectStandardOutput = true,
             RedirectStandardError = true,
             UseShellExecute = false,
@@ -50,6 +50,7 @@ public sealed class StandaloneRelayTests
             {
                 Assert.Equal("ok", doc.RootElement.GetProperty("status").GetString());
                 Assert.Equal(0, doc.RootElement.GetProperty("connections").GetInt32());
+                Assert.Equal(("relay-solo", "off"), (doc.RootElement.GetProperty("relay").GetString(), doc.RootElement.GetProperty("redis").GetString()));
             }
 
             Assert.NotEmpty(lines);
@@ -57,6 +58,7 @@ public sealed class StandaloneRelayTests
             {
                 using var entry = JsonDocument.Parse(line);
                 Assert.True(entry.RootElement.TryGetProperty("LogLevel", out _), line);
+                Assert.Equal("relay-solo", entry.RootElement.GetProperty("Relay").GetString());
             });
         }
         finally

@@ -15,7 +15,8 @@ namespace Pinfold.Benchmarks.Relay;
 /// K matches at once through one relay on loopback: 2K clients, paired into rooms the way the game pairs them,
 /// each sending a command-sized event ten times a second (half the relay's per-connection limit) stamped with the
 /// time it left. Every receiver notes how long it took. The relay runs in its own process. Run with: dotnet run -c Release --project
-/// bench/Pinfold.Benchmarks -- relay-load [K ...]
+/// bench/Pinfold.Benchmarks -- relay-load [K ...]. With --relays N[,N...] each K runs once per N, across N relay
+/// processes sharing a Redis of the driver's own; clients are dealt to the relays in turn, so most matches span two.
 /// </summary>
 internal static class RelayLoad
 {
@@ -37,29 +38,74 @@ internal static class RelayLoad
     {
         // Thousands of connections wake at once; a thread pool that grows a thread at a time would be the bottleneck.
         ThreadPool.SetMinThreads(Math.Max(64, Environment.ProcessorCount * 4), Math.Max(64, Environment.ProcessorCount * 4));
-        var matches = args.Length > 0 ? args.Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToArray() : DefaultMatches;
-        var results = new List<LoadResult>();
+        int[]? relayCounts = null;
+        var rest = new List<string>();
+        for (int i = 0; i < args.Length; i++)
+        {
+            if (args[i] == "--relays" && i + 1 < args.Length)
+            {
+                relayCounts = args[++i].Split(',').Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToArray();
+            }
+            else
+            {
+                rest.Add(args[i]);
+            }
+        }
+
+        var matches = rest.Count > 0 ? rest.Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToArray() : DefaultMatches;
+        var results = new List<(int Relays, LoadResult Result)>();
         foreach (int k in matches)
         {
-            Console.WriteLine($"{k} matches ({2 * k} connections)...");
-            results.Add(await RunOnce(k).ConfigureAwait(false));
+            foreach (int relays in relayCounts ?? new[] { 0 })
+            {
+                Console.WriteLine(relays == 0
+                    ? $"{k} matches ({2 * k} connections), one relay in memory..."
+                    : $"{k} matches ({2 * k} connections) across {relays} relays on Redis...");
+                results.Add((relays, await RunOnce(k, relays).ConfigureAwait(false)));
+            }
         }
 
         Console.WriteLine();
-        Console.WriteLine("| Matches | Connections | Events/s | p50 ms | p99 ms | max ms | Lost | Relay working set MiB | Relay heap MiB |");
-        Console.WriteLine("|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
-        foreach (var r in results)
+        Console.WriteLine("| Relays | Matches | Connections | Events/s | p50 ms | p99 ms | max ms | Lost | Relays' working set MiB | Relays' heap MiB |");
+        Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
+        foreach (var (relays, r) in results)
         {
+            string kind = relays == 0 ? "1, in memory" : $"{relays}, Redis";
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {r.Matches} | {2 * r.Matches} | {r.EventsPerSecond:F0} | {r.P50Ms:F2} | {r.P99Ms:F2} | {r.MaxMs:F1} | {r.Lost} | {r.WorkingSetMiB:F0} | {r.ManagedMiB:F0} |"));
+                $"| {kind} | {r.Matches} | {2 * r.Matches} | {r.EventsPerSecond:F0} | {r.P50Ms:F2} | {r.P99Ms:F2} | {r.MaxMs:F1} | {r.Lost} | {r.WorkingSetMiB:F0} | {r.ManagedMiB:F0} |"));
         }
 
         return 0;
     }
 
-    private static async Task<LoadResult> RunOnce(int matchCount)
+    /// <summary>One run: through one relay in memory when <paramref name="relayCount"/> is 0, else through that many
+    /// relays on one Redis.</summary>
+    private static async Task<LoadResult> RunOnce(int matchCount, int relayCount)
     {
-        using var relay = await RelayProcess.Start().ConfigureAwait(false);
+        using var redis = relayCount == 0 ? null : RedisServer.Start();
+        var relays = new List<RelayProcess>();
+        try
+        {
+            for (int i = 0; i < Math.Max(1, relayCount); i++)
+            {
+                relays.Add(redis is null
+                    ? await RelayProcess.Start().ConfigureAwait(false)
+                    : await RelayProcess.Start("--redis", redis.Address, "--name", "bench-" + i.ToString(CultureInfo.InvariantCulture)).ConfigureAwait(false));
+            }
+
+            return await RunOnce(matchCount, relays).ConfigureAwait(false);
+        }
+        finally
+        {
+            foreach (var relay in relays)
+            {
+                relay.Dispose();
+            }
+        }
+    }
+
+    private static async Task<LoadResult> RunOnce(int matchCount, IReadOnlyList<RelayProcess> relays)
+    {
         var latencies = new ConcurrentQueue<double>();
         long sent = 0;
         long received = 0;
@@ -72,8 +118,8 @@ internal static class RelayLoad
                 await gate.WaitAsync().ConfigureAwait(false);
                 try
                 {
-                    clients[2 * i] = await Player(relay, first: true, i).ConfigureAwait(false);
-                    clients[(2 * i) + 1] = await Player(relay, first: false, i).ConfigureAwait(false);
+                    clients[2 * i] = await Player(relays[(2 * i) % relays.Count], first: true, i).ConfigureAwait(false);
+                    clients[(2 * i) + 1] = await Player(relays[((2 * i) + 1) % relays.Count], first: false, i).ConfigureAwait(false);
                 }
                 finally
                 {
@@ -112,7 +158,7 @@ internal static class RelayLoad
         await Task.Delay(Measured).ConfigureAwait(false);
         Volatile.Write(ref measuring, 2);
         double seconds = clock.Elapsed.TotalSeconds;
-        var health = await relay.Health().ConfigureAwait(false);
+        var health = await Task.WhenAll(relays.Select(r => r.Health())).ConfigureAwait(false);
         stop.Cancel();
         await Task.WhenAll(senders).ConfigureAwait(false);
 
@@ -124,7 +170,7 @@ internal static class RelayLoad
         Array.Sort(sorted);
         return new LoadResult(matchCount, Interlocked.Read(ref received) / seconds, Percentile(sorted, 0.50), Percentile(sorted, 0.99),
             sorted.Length > 0 ? sorted[^1] : double.NaN, Interlocked.Read(ref sent) - Interlocked.Read(ref received),
-            health.WorkingSetBytes / (1024.0 * 1024.0), health.ManagedBytes / (1024.0 * 1024.0));
+            health.Sum(h => h.WorkingSetBytes) / (1024.0 * 1024.0), health.Sum(h => h.ManagedBytes) / (1024.0 * 1024.0));
     }
 
     /// <summary>A client that says hello and, as the first of its pair, opens a room or, as the second, joins one.</summary>

@@ -25,7 +25,8 @@ internal sealed class RelayProcess : IDisposable
 
     public Uri HubUrl => new(BaseUrl, "relay");
 
-    public static async Task<RelayProcess> Start()
+    /// <summary>Starts a relay; <paramref name="options"/> go on its command line (for instance --redis HOST:PORT).</summary>
+    public static async Task<RelayProcess> Start(params string[] options)
     {
         int port = FreePort();
         string dll = Path.Combine(AppContext.BaseDirectory, "Pinfold.Relay.dll");
@@ -36,6 +37,10 @@ internal sealed class RelayProcess : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
+        foreach (string option in options)
+        {
+            info.ArgumentList.Add(option);
+        }
 
         // Per-connection lines would cost the relay more than the events do; refusals still show.
         info.Environment["Logging__LogLevel__Default"] = "Warning";
@@ -71,14 +76,19 @@ internal sealed class RelayProcess : IDisposable
             root.GetProperty("workingSetBytes").GetInt64());
     }
 
-    public void Dispose()
+    /// <summary>Ends the relay at once, with no chance to close its connections or leave its rooms: a crash.</summary>
+    public void Kill()
     {
         if (!_process.HasExited)
         {
             _process.Kill(entireProcessTree: true);
             _process.WaitForExit(5000);
         }
+    }
 
+    public void Dispose()
+    {
+        Kill();
         _process.Dispose();
     }
 

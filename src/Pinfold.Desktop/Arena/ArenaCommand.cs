@@ -13,7 +13,7 @@ internal static class ArenaCommand
         var size = NumberOption.Create("--size", "Dots per side of the board (3 to 10)",
             Pinfold.Core.GameManager.MinBoardSize, Pinfold.Core.GameManager.MaxBoardSize, 6);
         var games = NumberOption.Create("--games", "Number of matches", 1, int.MaxValue, 200);
-        var a = new Option<string>("--a") { Description = "First player: level:N (1 to 10), dumb, oportunistic or strategic", DefaultValueFactory = _ => "level:1" };
+        var a = new Option<string>("--a") { Description = "First player: level:N (1 to 10), dumb, oportunistic, strategic or expert", DefaultValueFactory = _ => "level:1" };
         var b = new Option<string>("--b") { Description = "Second player, as --a", DefaultValueFactory = _ => "level:10" };
         var seed = NumberOption.Create("--seed", "Seed of the random source", int.MinValue, int.MaxValue, 7);
 

@@ -42,7 +42,7 @@ internal sealed class ArenaRunner
 
     public long TotalLines { get; private set; }
 
-    /// <summary>Makes a contestant from "level:N" (N from 1 to 10), "dumb", "oportunistic" or "strategic";
+    /// <summary>Makes a contestant from "level:N" (N from 1 to 10), "dumb", "oportunistic", "strategic" or "expert";
     /// null with a message for anything else.</summary>
     public static ArenaContestant? ParseContestant(string text, out string error)
     {
@@ -70,11 +70,12 @@ internal sealed class ArenaRunner
             "dumb" => new AIDumb(),
             "oportunistic" => new AIOportunistic(),
             "strategic" => new AIStrategic(),
+            "expert" => new AIExpert(),
             _ => null,
         };
         if (only is null)
         {
-            error = $"'{text}' is not a player: use level:N (1 to 10), dumb, oportunistic or strategic.";
+            error = $"'{text}' is not a player: use level:N (1 to 10), dumb, oportunistic, strategic or expert.";
             return null;
         }
 

@@ -9,11 +9,15 @@ namespace Pinfold.Desktop.Commands;
 /// <summary>`play`, the default command: the game in its window.</summary>
 internal static class PlayCommand
 {
+    public const string MenuScreenName = "menu";
     public const string GameplayScreenName = "gameplay";
     public const string TutorialScreenName = "tutorial";
 
     /// <summary>The level the computer plays at when none is chosen or stored (the menu's default).</summary>
     public const int DefaultLevel = 3;
+
+    /// <summary>The level shown for the expert, the step above the ten mixed levels.</summary>
+    public const int ExpertLevel = Core.AIMixed.ExpertLevelIndex + 1;
 
     public static Command Create()
     {
@@ -31,10 +35,10 @@ internal static class PlayCommand
         options.AddTo(command);
         var screen = new Option<string>("--screen")
         {
-            Description = "Screen to open: gameplay (a match against the computer) or tutorial.",
-            DefaultValueFactory = _ => GameplayScreenName,
+            Description = "Screen to open: menu (the default), gameplay (a match against the computer at once) or tutorial.",
+            DefaultValueFactory = _ => MenuScreenName,
         };
-        screen.AcceptOnlyFromAmong(GameplayScreenName, TutorialScreenName);
+        screen.AcceptOnlyFromAmong(MenuScreenName, GameplayScreenName, TutorialScreenName);
         var size = new Option<int?>("--size") { Description = $"Dots on each side of the board, {Core.GameManager.MinBoardSize} to {Core.GameManager.MaxBoardSize} (default: the stored size, else {GameplayScreen.BoardWidth})." };
         size.Validators.Add(result =>
         {
@@ -43,12 +47,12 @@ internal static class PlayCommand
                 result.AddError($"--size takes {Core.GameManager.MinBoardSize} to {Core.GameManager.MaxBoardSize}; got {n}.");
             }
         });
-        var level = new Option<int?>("--level") { Description = $"The computer's level, 1 to 10 (default: the stored level, else {DefaultLevel})." };
+        var level = new Option<int?>("--level") { Description = $"The computer's level, 1 to 10, or {ExpertLevel} for the expert (default: the stored level, else {DefaultLevel})." };
         level.Validators.Add(result =>
         {
-            if (result.GetValueOrDefault<int?>() is { } n && n is < 1 or > 10)
+            if (result.GetValueOrDefault<int?>() is { } n && (n < 1 || n > ExpertLevel))
             {
-                result.AddError($"--level takes 1 to 10; got {n}.");
+                result.AddError($"--level takes 1 to {ExpertLevel}; got {n}.");
             }
         });
         var autoplay = new Option<bool>("--autoplay") { Description = "A computer player plays your side with real mouse clicks." };
@@ -58,7 +62,7 @@ internal static class PlayCommand
         command.Options.Add(autoplay);
         command.SetAction(result =>
         {
-            var match = new QuickMatch(result.GetValue(screen) ?? GameplayScreenName, result.GetValue(size), result.GetValue(level));
+            var match = new QuickMatch(result.GetValue(screen) ?? MenuScreenName, result.GetValue(size), result.GetValue(level));
             return DesktopHost.Run(options.Read(result), match.Register, match.FirstScreen,
                 result.GetValue(autoplay) ? inner => new AutoplayInput(inner) : null);
         });
@@ -78,13 +82,24 @@ internal static class PlayCommand
             _level = level;
         }
 
-        public string FirstScreen => _screen == TutorialScreenName ? TutorialScreen.Name : GameplayScreen.Name;
+        public string FirstScreen => _screen switch
+        {
+            TutorialScreenName => TutorialScreen.Name,
+            GameplayScreenName => GameplayScreen.Name,
+            _ => MainMenuScreen.Name,
+        };
 
         public void Register()
         {
             var store = new SaveData();
+            if (_screen == MenuScreenName && _size is null && _level is null)
+            {
+                GameScreens.Register(store);
+                return;
+            }
+
             int levelIndex = _level is { } chosen ? chosen - 1 : (int)store.Read(Constants.DIFFICULTY, (float)(DefaultLevel - 1));
-            levelIndex = System.Math.Clamp(levelIndex, 0, 9);
+            levelIndex = System.Math.Clamp(levelIndex, 0, Core.AIMixed.ExpertLevelIndex);
             var values = new Dictionary<string, object>
             {
                 [Constants.IS_SINGLEPLAYER] = 1,
@@ -97,9 +112,14 @@ internal static class PlayCommand
                 values[Constants.BOARD_SIZE] = n;
             }
 
-            // The computer plays at the level's share of full strength, as the menu's slider sets it.
-            var players = GameplayScreen.CreatePlayers(new FloatType((levelIndex + 1) / 10f));
+            // The computer plays at the level's share of full strength, as the menu's slider sets it; the step above
+            // the ten levels (1.1) is the expert.
+            var difficulty = new FloatType((levelIndex + 1) / 10f);
+            var players = GameplayScreen.CreatePlayers(difficulty);
             GameplayView.Register(players, new QuickMatchSettings(store, values));
+
+            // The menu keeps the real settings; from it, the next matches are the player's own choice.
+            MainMenuScreen.Register(store, difficulty);
         }
     }
 }

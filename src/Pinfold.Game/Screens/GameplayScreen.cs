@@ -49,7 +49,7 @@ public static class GameplayScreen
     public static readonly Vector2 AITutorialThinkingRange = new(0.6f, 1.0f);
 
     /// <summary>The movers of every role. The single-player opponent reads <paramref name="menuDifficulty"/>, the
-    /// value the main menu sets.</summary>
+    /// value the main menu sets; above the ten levels it plays as the expert.</summary>
     public static MatchPlayers CreatePlayers(FloatType menuDifficulty)
     {
         var aiDifficulty = new FloatType();
@@ -57,6 +57,7 @@ public static class GameplayScreen
         {
             aiEasy = new AIDumb(),
             aiHard = new AIStrategic(),
+            aiExpert = new AIExpert(),
             difficulty = menuDifficulty,
             thinkingRange = AIThinkingRange,
         };

@@ -117,6 +117,10 @@ public static class GameplayView
         gm.WatchRewardedVideoPanel = video.gameObject;
         var winner = BuildEndPanel(panels.transform, gm, themes, pause);
         home.onClick.AddListener(winner.OpenPauseMenu);
+        if (tutorial)
+        {
+            TutorialGuide.Build(root.transform, gm, view, players, data, undo.Button.gameObject, redo.Button.gameObject, winner, theme);
+        }
 
         return new GameplayScreenObjects(gm, view, winner, pause, video, undo.Button, redo.Button, home);
     }

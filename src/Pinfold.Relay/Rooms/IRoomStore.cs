@@ -2,17 +2,17 @@ namespace Pinfold.Relay.Rooms;
 
 /// <summary>
 /// Where the relay keeps its rooms. Every operation is atomic on its own, so a store shared by several relay
-/// processes can stand in for the in-memory one. The private-room operations are asynchronous already, as a
-/// shared store is a network hop away.
+/// processes can stand in for the in-memory one; the operations are asynchronous because a shared store is a network
+/// hop away.
 /// </summary>
 public interface IRoomStore
 {
     /// <summary>Puts the connection into a random open room of <paramref name="version"/> with a free place (and no
     /// more than <paramref name="maxPlayers"/> places, unless 0), or returns null when no room fits.</summary>
-    RoomEntry? JoinRandom(string version, int maxPlayers, string connectionId, string name);
+    ValueTask<RoomEntry?> JoinRandom(string version, int maxPlayers, string connectionId, string name);
 
     /// <summary>Makes a room of <paramref name="version"/> and puts the connection into it as its master.</summary>
-    RoomEntry Create(string version, string roomName, int maxPlayers, string connectionId, string name);
+    ValueTask<RoomEntry> Create(string version, string roomName, int maxPlayers, string connectionId, string name);
 
     /// <summary>Makes a private room of <paramref name="version"/>, which a random join never enters, and puts the
     /// connection into it as its master.</summary>
@@ -24,17 +24,17 @@ public interface IRoomStore
 
     /// <summary>Takes the connection out of its room, deleting the room when nobody is left; null when it was in
     /// none.</summary>
-    RoomExit? Leave(string connectionId);
+    ValueTask<RoomExit?> Leave(string connectionId);
 
     /// <summary>The players of a room, or none when there is no such room.</summary>
-    IReadOnlyList<RoomMember> Members(string roomId);
+    ValueTask<IReadOnlyList<RoomMember>> Members(string roomId);
 
     /// <summary>The room the connection is in, or null.</summary>
-    string? RoomOf(string connectionId);
+    ValueTask<string?> RoomOf(string connectionId);
 
     /// <summary>How many rooms of <paramref name="version"/> exist.</summary>
-    int CountRooms(string version);
+    ValueTask<int> CountRooms(string version);
 
     /// <summary>Keeps an event for late joiners; false when the room is gone or its cache is full.</summary>
-    bool CacheEvent(string roomId, CachedEvent cachedEvent);
+    ValueTask<bool> CacheEvent(string roomId, CachedEvent cachedEvent);
 }

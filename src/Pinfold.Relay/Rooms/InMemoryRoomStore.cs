@@ -16,29 +16,29 @@ public sealed class InMemoryRoomStore : IRoomStore
         _maxCachedEvents = maxCachedEvents;
     }
 
-    public RoomEntry? JoinRandom(string version, int maxPlayers, string connectionId, string name)
+    public ValueTask<RoomEntry?> JoinRandom(string version, int maxPlayers, string connectionId, string name)
     {
         lock (_gate)
         {
             EnsureInNoRoom(connectionId);
             if (!_openRoomsByVersion.TryGetValue(version, out var open) || open.Count == 0)
             {
-                return null;
+                return ValueTask.FromResult((RoomEntry?)null);
             }
 
             var fitting = maxPlayers <= 0 ? open : open.Where(r => r.MaxPlayers <= maxPlayers).ToList();
             if (fitting.Count == 0)
             {
-                return null;
+                return ValueTask.FromResult((RoomEntry?)null);
             }
 
             var room = fitting[Random.Shared.Next(fitting.Count)];
-            return EnterLocked(room, connectionId, name);
+            return ValueTask.FromResult<RoomEntry?>(EnterLocked(room, connectionId, name));
         }
     }
 
-    public RoomEntry Create(string version, string roomName, int maxPlayers, string connectionId, string name) =>
-        CreateRoom(version, roomName, maxPlayers, connectionId, name, isPrivate: false);
+    public ValueTask<RoomEntry> Create(string version, string roomName, int maxPlayers, string connectionId, string name) =>
+        ValueTask.FromResult(CreateRoom(version, roomName, maxPlayers, connectionId, name, isPrivate: false));
 
     public ValueTask<RoomEntry> CreatePrivate(string version, string roomName, int maxPlayers, string connectionId, string name) =>
         ValueTask.FromResult(CreateRoom(version, roomName, maxPlayers, connectionId, name, isPrivate: true));
@@ -70,49 +70,49 @@ public sealed class InMemoryRoomStore : IRoomStore
         }
     }
 
-    public RoomExit? Leave(string connectionId)
+    public ValueTask<RoomExit?> Leave(string connectionId)
     {
         lock (_gate)
         {
-            return LeaveLocked(connectionId);
+            return ValueTask.FromResult(LeaveLocked(connectionId));
         }
     }
 
-    public IReadOnlyList<RoomMember> Members(string roomId)
+    public ValueTask<IReadOnlyList<RoomMember>> Members(string roomId)
     {
         lock (_gate)
         {
-            return _rooms.TryGetValue(roomId, out var room) ? room.Members.ToArray() : Array.Empty<RoomMember>();
+            return ValueTask.FromResult<IReadOnlyList<RoomMember>>(_rooms.TryGetValue(roomId, out var room) ? room.Members.ToArray() : Array.Empty<RoomMember>());
         }
     }
 
-    public string? RoomOf(string connectionId)
+    public ValueTask<string?> RoomOf(string connectionId)
     {
         lock (_gate)
         {
-            return _roomOfConnection.TryGetValue(connectionId, out var room) ? room.Id : null;
+            return ValueTask.FromResult(_roomOfConnection.TryGetValue(connectionId, out var room) ? room.Id : null);
         }
     }
 
-    public int CountRooms(string version)
+    public ValueTask<int> CountRooms(string version)
     {
         lock (_gate)
         {
-            return _roomCountByVersion.GetValueOrDefault(version);
+            return ValueTask.FromResult(_roomCountByVersion.GetValueOrDefault(version));
         }
     }
 
-    public bool CacheEvent(string roomId, CachedEvent cachedEvent)
+    public ValueTask<bool> CacheEvent(string roomId, CachedEvent cachedEvent)
     {
         lock (_gate)
         {
             if (!_rooms.TryGetValue(roomId, out var room) || room.Cache.Count >= _maxCachedEvents)
             {
-                return false;
+                return ValueTask.FromResult(false);
             }
 
             room.Cache.Add(cachedEvent);
-            return true;
+            return ValueTask.FromResult(true);
         }
     }
 

@@ -17,6 +17,7 @@ public sealed class ArenaTests : IDisposable
     [InlineData("dumb", typeof(AIDumb), typeof(AIDumb), 0f)]
     [InlineData("oportunistic", typeof(AIOportunistic), typeof(AIOportunistic), 0f)]
     [InlineData("strategic", typeof(AIStrategic), typeof(AIStrategic), 0f)]
+    [InlineData("expert", typeof(AIExpert), typeof(AIExpert), 0f)]
     public void A_player_name_picks_the_mixed_player_s_inner_players_and_difficulty(string text, Type easy, Type hard, float d)
     {
         var contestant = ArenaRunner.ParseContestant(text, out var error);

@@ -37,6 +37,48 @@ public sealed class MixedPlayerTests
         }
     }
 
+    [Theory]
+    [InlineData(1f, false)]
+    [InlineData((AIMixed.ExpertLevelIndex + 1) / 10f, true)]
+    public void Above_the_ten_levels_the_expert_makes_every_move_and_the_draw_is_still_made(float d, bool expert)
+    {
+        var easy = new RecordingThinker();
+        var hard = new RecordingThinker();
+        var expertPlayer = new RecordingThinker();
+        var mixed = new AIMixed { aiEasy = easy, aiHard = hard, aiExpert = expertPlayer, difficulty = new FloatType(d) };
+        for (int seed = 0; seed < 20; seed++)
+        {
+            // One draw per move, as at every level, so the random sequence of a match stays the same.
+            Random.InitState(seed);
+            _ = Random.value;
+            float next = Random.value;
+            Random.InitState(seed);
+
+            mixed.Think();
+
+            Assert.Equal(next, Random.value);
+        }
+
+        Assert.Equal(expert ? (0, 0, 20) : (0, 20, 0), (easy.Asked, hard.Asked, expertPlayer.Asked));
+    }
+
+    [Fact]
+    public void The_single_player_opponent_has_the_expert_for_the_step_above_the_ten_levels()
+    {
+        var players = Pinfold.GameplayScreen.CreatePlayers(new FloatType(1.1f));
+        var board = Boards.Empty(5);
+
+        players.AI.Init(board, new ActionsManager(), null);
+        players.AI.PlayerType = PlayerType.PlayerB;
+
+        var expert = Assert.IsType<AIExpert>(players.AI.aiExpert);
+        Assert.Same(board, expert.Dots);
+        Assert.Equal(PlayerType.PlayerB, expert.PlayerType);
+        Random.InitState(3);
+        players.AI.Think();
+        Assert.NotNull(expert.LastSearch);
+    }
+
     [Fact]
     public void At_difficulty_0_5_about_half_the_moves_are_strong()
     {

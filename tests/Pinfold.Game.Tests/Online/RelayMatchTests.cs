@@ -124,7 +124,7 @@ public sealed class RelayMatchTests : IAsyncLifetime
         Assert.True(manager.IsFake);
         Assert.StartsWith("Player#", manager.PlayerBName(), StringComparison.Ordinal);
         var rooms = Host.Services.GetRequiredService<IRoomStore>();
-        Until(() => rooms.CountRooms(GameplayScreen.OnlineVersion) == 0);
+        Until(() => rooms.CountRooms(GameplayScreen.OnlineVersion).AsTask().Result == 0);
     }
 
     [Fact]
@@ -187,7 +187,7 @@ public sealed class RelayMatchTests : IAsyncLifetime
         Assert.Equal("Bob", _game.Gm.playerB.PlayerName);
         Assert.Equal(new[] { "Ann" }, friend.OtherPlayerNames);
         Assert.Same(_game.Gm.playerA, _game.Gm.ActiveMover);
-        Assert.Equal(1, rooms.CountRooms(GameplayScreen.OnlineVersion));
+        Until(() => rooms.CountRooms(GameplayScreen.OnlineVersion).AsTask().Result == 1);
     }
 
     [Fact]
