@@ -2,8 +2,10 @@ using System;
 using System.Globalization;
 using System.IO;
 using Pinfold.Desktop.Online;
+using Pinfold.Art;
 using Pinfold.Desktop.Scripting;
 using Pinfold.Engine;
+using Pinfold.UI;
 using Pinfold.Utils;
 
 namespace Pinfold.Desktop.Commands;
@@ -45,6 +47,9 @@ internal static class DesktopHost
             Console.Error.WriteLine($"The profile folder {profile} cannot be used: {e.Message}");
             return ExitCodes.Usage;
         }
+
+        // The stored theme's pictures are painted while the window opens, so the first screen need not wait for them.
+        _ = ThemeLibrary.StartDrawing(StoredTheme());
 
         using var online = OnlinePlay.Open(options.Relay);
         if (online is null)
@@ -137,6 +142,13 @@ internal static class DesktopHost
     }
 
     /// <summary>Logs how long after the process started the first frame was shown (and prints it when asked).</summary>
+    /// <summary>The theme the player chose last, or the first one when the stored value names none.</summary>
+    private static ThemesManager.Themes StoredTheme()
+    {
+        var stored = (ThemesManager.Themes)new SaveData().Read(ThemesManager.ThemeIndexKey, 0);
+        return Enum.IsDefined(stored) ? stored : ThemesManager.Themes.Classic;
+    }
+
     private static void ReportFirstFrame(bool print)
     {
         var seconds = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;

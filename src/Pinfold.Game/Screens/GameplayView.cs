@@ -56,9 +56,9 @@ public static class GameplayView
         EnsureServices();
         var themes = new GameObject("Themes").AddComponent<ThemesManager>();
         themes.data = data;
-        themes._themes = ThemeLibrary.All.ToList();
+        themes._themes = ThemeLibrary.Planned.ToList();
         int themeIndex = Math.Clamp(data.Read("themeIndex", 0), 0, themes._themes.Count - 1);
-        themes.CurrentTheme = themes._themes[themeIndex];
+        themes.CurrentTheme = ThemeLibrary.Of((ThemesManager.Themes)themeIndex);
         var theme = themes.CurrentTheme;
 
         var colors = new GameColors

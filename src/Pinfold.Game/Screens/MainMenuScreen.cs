@@ -75,7 +75,7 @@ public static class MainMenuScreen
 
             var themes = new GameObject("ThemesManager", root.transform).AddComponent<ThemesManager>();
             themes.data = data;
-            themes._themes = new List<Theme>(ThemeLibrary.All);
+            themes._themes = new List<Theme>(ThemeLibrary.Planned);
             var current = ThemeOf(data);
 
             root.AddComponent<Backdrop>().sprite = current.BackGround ?? MenuArt.Backdrop;
@@ -98,7 +98,7 @@ public static class MainMenuScreen
     private static Theme ThemeOf(ISaveData data)
     {
         var stored = data.Read(ThemesManager.ThemeIndexKey, 0);
-        return stored >= 0 && stored < ThemeLibrary.All.Count ? ThemeLibrary.All[stored] : ThemeLibrary.All[0];
+        return ThemeLibrary.Of(Enum.IsDefined((ThemesManager.Themes)stored) ? (ThemesManager.Themes)stored : ThemesManager.Themes.Classic);
     }
 
     private static void Decor(Transform root, ThemesManager themes)

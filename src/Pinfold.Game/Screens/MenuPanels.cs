@@ -195,9 +195,10 @@ public static class MenuPanels
         var top = MenuKit.ContentTop(size);
 
         var preview = ThemePreview(root, menu, themes, out var title, out var target, out var select);
-        for (var i = 0; i < ThemeLibrary.All.Count; i++)
+        var listed = ThemeLibrary.Planned;
+        for (var i = 0; i < listed.Count; i++)
         {
-            var theme = ThemeLibrary.All[i];
+            var theme = listed[i];
             var at = new Vector2(i % 2 == 0 ? -216 : 216, top - 240 - ((i / 2) * 512));
             var go = MenuKit.Box(card.transform, "Theme" + theme.ThemeType, at, new Vector2(400, 480));
             var shot = MenuKit.Picture(go.transform, "Screenshot", new Vector2(0, 40), new Vector2(226, 400), ThemeLibrary.PreviewOf(theme.ThemeType), Color.white);
