@@ -351,11 +351,11 @@ public static class GameplayView
         var holder = new GameObject("EndPanelHolder", parent);
         var winner = holder.AddComponent<UIWinnerPanel>();
         var panel = Panel(holder.transform, "EndPanel");
-        var card = Card(panel.transform, "Card", new Vector2(0, -40), new Vector2(920, 1240), Surface).transform;
+        var card = Card(panel.transform, "Card", new Vector2(0, -120), new Vector2(920, 1400), Surface).transform;
         themes._winPanelContent = card.gameObject.GetComponent<Image>();
 
-        var winLogo = Picture(card, "WinLogo", new Vector2(0, 640), new Vector2(256, 256), themes.CurrentTheme.WinLogo ?? GameplayArt.Crown, Color.white);
-        var loseLogo = Picture(card, "LoseLogo", new Vector2(0, 640), new Vector2(256, 256), themes.CurrentTheme.LoseLogo ?? GameplayArt.Cloud, Color.white);
+        var winLogo = Picture(card, "WinLogo", new Vector2(0, 720), new Vector2(256, 256), themes.CurrentTheme.WinLogo ?? GameplayArt.Crown, Color.white);
+        var loseLogo = Picture(card, "LoseLogo", new Vector2(0, 720), new Vector2(256, 256), themes.CurrentTheme.LoseLogo ?? GameplayArt.Cloud, Color.white);
         (themes._winLogo, themes._loseLogo) = (winLogo, loseLogo);
 
         winner.gm = gm;
@@ -364,17 +364,19 @@ public static class GameplayView
         winner.boardSettled = Picture(holder.transform, "BoardSettled", Vector2.Zero, Vector2.One, null, Color.clear).gameObject;
         winner.boardSettled.SetActive(false);
         winner.PausePanel = pause;
-        winner.title = ScreenKit.Text(card, "Title", "", new Vector2(0, 410), new Vector2(824, 152), ResultLine, Ink, bold: true);
-        winner.captionTop = ScreenKit.Text(card, "Reason", "", new Vector2(0, 296), new Vector2(824, 72), Body, SoftInk);
-        winner.playerVictoriousName = ResultRow(card, "Winner", 150, themes.CurrentTheme.PlayerOneColor, out winner.playerVictoriousRatio, out winner.playerVictoriousBar);
-        winner.playerDefeatedName = ResultRow(card, "Loser", -40, themes.CurrentTheme.PlayerTwoColor, out winner.playerDefeatedRatio, out winner.playerDefeatedBar);
-        winner.captionBottom = ScreenKit.Text(card, "Closing", "", new Vector2(0, -210), new Vector2(824, 72), Body, SoftInk);
+        winner.title = ScreenKit.Text(card, "Title", "", new Vector2(0, 490), new Vector2(824, 152), ResultLine, Ink, bold: true);
+        winner.captionTop = ScreenKit.Text(card, "Reason", "", new Vector2(0, 376), new Vector2(824, 72), Body, SoftInk);
+        winner.playerVictoriousName = ResultRow(card, "Winner", 230, themes.CurrentTheme.PlayerOneColor, out winner.playerVictoriousRatio, out winner.playerVictoriousBar);
+        winner.playerDefeatedName = ResultRow(card, "Loser", 40, themes.CurrentTheme.PlayerTwoColor, out winner.playerDefeatedRatio, out winner.playerDefeatedBar);
+        winner.captionBottom = ScreenKit.Text(card, "Closing", "", new Vector2(0, -130), new Vector2(824, 72), Body, SoftInk);
         winner.winLogo = winLogo;
         winner.defeatLogo = loseLogo;
 
-        var replay = TextButton(card, "Replay", "playagain", new Vector2(0, -356), new Vector2(600, 136), Accent, Color.white);
+        var replay = TextButton(card, "Replay", "playagain", new Vector2(0, -276), new Vector2(600, 136), Accent, Color.white);
         replay.onClick.AddListener(() => Screens.LoadScene(Screens.ActiveScene.buildIndex));
-        var home = TextButton(card, "Home", "home", new Vector2(0, -516), new Vector2(600, 136), Track, Ink);
+        var leaderboards = TextButton(card, "Leaderboards", "leaderboards", new Vector2(0, -436), new Vector2(600, 136), Track, Ink);
+        leaderboards.onClick.AddListener(leaderboards.gameObject.AddComponent<UIBtnLeaderboards>().OnClick);
+        var home = TextButton(card, "Home", "home", new Vector2(0, -596), new Vector2(600, 136), Track, Ink);
         home.onClick.AddListener(MenuNavigation.GoToMenu);
         panel.gameObject.SetActive(false);
         return winner;

@@ -100,7 +100,7 @@ public class DotsVizualiser : MonoBehaviour
             return;
         }
 
-        if (gm.IsMultiplayer || gm.UndoAllowedForVideo || gm.UndosCount < GameManager.FreeUndos)
+        if (!gm.UndoNeedsVideo())
         {
             _localPlayer.Undo();
             return;

@@ -3,7 +3,7 @@ using Pinfold.Utils;
 
 namespace Pinfold.UI;
 
-/// <summary>The menu's leaderboards button.</summary>
+/// <summary>A leaderboards button: the menu has one, and so has the end-of-match panel.</summary>
 public class UIBtnLeaderboards : MonoBehaviour
 {
     public void OnClick()

@@ -29,8 +29,18 @@ internal static class GameProcess
         return RunOn(Display.Name, script, false, arguments);
     }
 
+    /// <summary>As <see cref="Run"/>, for a script of several whole matches: it is given four minutes.</summary>
+    public static Result RunLong(string script, params string[] arguments)
+    {
+        Assert.True(Display.Name is not null, $"A display is required ({Display.RequireVariable}=1) but there is none: {Display.Reason}.");
+        return RunOn(Display.Name, script, true, 240, arguments);
+    }
+
     /// <summary>Runs the game with a script (null: none) on the given display (null: none at all).</summary>
-    public static Result RunOn(string? display, string? script, bool mute, params string[] arguments)
+    public static Result RunOn(string? display, string? script, bool mute, params string[] arguments) =>
+        RunOn(display, script, mute, 90, arguments);
+
+    private static Result RunOn(string? display, string? script, bool mute, int limitSeconds, string[] arguments)
     {
         var work = Path.Combine(Path.GetTempPath(), "pinfold-window-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(work);
@@ -57,7 +67,7 @@ internal static class GameProcess
         {
             start.ArgumentList.Add("--mute");
         }
-        return Launch(start, display, work, profile);
+        return Launch(start, display, work, profile, limitSeconds);
     }
 
     /// <summary>Runs a command of the executable that opens no profile (themes), on the test display.</summary>
@@ -68,7 +78,7 @@ internal static class GameProcess
         Directory.CreateDirectory(work);
         var start = NewStart(work, arguments);
 
-        return Launch(start, Display.Name, work, work);
+        return Launch(start, Display.Name, work, work, 90);
     }
 
     private static ProcessStartInfo NewStart(string work, string[] arguments)
@@ -89,7 +99,7 @@ internal static class GameProcess
         return start;
     }
 
-    private static Result Launch(ProcessStartInfo start, string? display, string work, string profile)
+    private static Result Launch(ProcessStartInfo start, string? display, string work, string profile, int limitSeconds)
     {
         start.Environment["DISPLAY"] = display ?? "";
         start.Environment.Remove("WAYLAND_DISPLAY");
@@ -97,10 +107,10 @@ internal static class GameProcess
         using var process = Process.Start(start) ?? throw new InvalidOperationException("dotnet did not start");
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(90_000))
+        if (!process.WaitForExit(TimeSpan.FromSeconds(limitSeconds)))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException("The game did not finish its script within 90 s.");
+            throw new TimeoutException($"The game did not finish its script within {limitSeconds} s.");
         }
 
         Task.WaitAll(output, errors);
