@@ -158,9 +158,13 @@ public static class MainMenuScreen
         var consent = RoundSlot(root, "ConsentButton", At(1), MenuIcon.Consent, () => { });
         themes._gdprButton = consent;
         menu.OpenGDPR = consent.GetComponent<Button>();
-        themes._rateButton = RoundSlot(root, "RateButton", At(2), MenuIcon.Rate, () => panels.ShowSoon("rate"));
-        themes._achievmentsButton = RoundSlot(root, "AchievementsButton", At(3), MenuIcon.Achievements, () => panels.ShowSoon("achievements"));
-        RoundIcon(root, menu, "LeaderboardsButton", At(4), TrayIcon, MenuIcon.Leaderboards, () => panels.ShowSoon("leaderboards"));
+        var rate = root.gameObject.AddComponent<UIBtnRate>();
+        rate.rateLinkBase = ServiceSettings.Shared.Get(ServiceSettings.RateLinkBase);
+        themes._rateButton = RoundSlot(root, "RateButton", At(2), MenuIcon.Rate, rate.OnClick);
+        var achievements = root.gameObject.AddComponent<UIBtnAchievements>();
+        themes._achievmentsButton = RoundSlot(root, "AchievementsButton", At(3), MenuIcon.Achievements, achievements.OnClick);
+        var leaderboards = root.gameObject.AddComponent<UIBtnLeaderboards>();
+        RoundIcon(root, menu, "LeaderboardsButton", At(4), TrayIcon, MenuIcon.Leaderboards, leaderboards.OnClick);
         themes._creditsButton = RoundSlot(root, "CreditsButton", At(5), MenuIcon.Credits, () => panels.Credits?.Play(PanelStates.PanelShow));
     }
 
