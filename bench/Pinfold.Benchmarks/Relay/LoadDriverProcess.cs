@@ -97,7 +97,7 @@ internal sealed class LoadDriverProcess : IDisposable
             return 1;
         }
 
-        await part.Run(() => Task.CompletedTask).ConfigureAwait(false);
+        await part.Run(() => { }, () => Task.CompletedTask).ConfigureAwait(false);
         var latencies = part.Latencies;
         var raw = new byte[latencies.Length * sizeof(double)];
         Buffer.BlockCopy(latencies, 0, raw, 0, raw.Length);

@@ -88,13 +88,15 @@ internal sealed class LoadPart : IAsyncDisposable
     public long Received => Interlocked.Read(ref _received);
 
     /// <summary>Sends for the warm-up, marks what is sent in the measured window, and waits for the drain.
-    /// <paramref name="measuredEnded"/> runs as the window closes, while the load is still on.</summary>
-    public async Task Run(Func<Task> measuredEnded)
+    /// <paramref name="measuredStarted"/> and <paramref name="measuredEnded"/> run as the window opens and
+    /// closes, while the load is on.</summary>
+    public async Task Run(Action measuredStarted, Func<Task> measuredEnded)
     {
         using var stop = new CancellationTokenSource();
         var senders = _clients.Select((c, i) => Send(c, i, stop.Token)).ToArray();
         await Task.Delay(Warmup).ConfigureAwait(false);
         Volatile.Write(ref _measuring, 1);
+        measuredStarted();
         await Task.Delay(Measured).ConfigureAwait(false);
         Volatile.Write(ref _measuring, 2);
         await measuredEnded().ConfigureAwait(false);
@@ -132,7 +134,13 @@ internal sealed class LoadPart : IAsyncDisposable
     /// <summary>A client that says hello and, as the first of its pair, opens a room or, as the second, joins one.</summary>
     private static async Task<HubConnection> Player(Uri hub, bool first, int match)
     {
-        var builder = new HubConnectionBuilder().WithUrl(hub);
+        // Straight onto a WebSocket: the negotiation a game makes first would hold a second socket on the relay
+        // for a while, and at thousands of clients the relay's open files are what runs out.
+        var builder = new HubConnectionBuilder().WithUrl(hub, o =>
+        {
+            o.SkipNegotiation = true;
+            o.Transports = Microsoft.AspNetCore.Http.Connections.HttpTransportType.WebSockets;
+        });
         if (!Json)
         {
             builder.AddMessagePackProtocol();

@@ -2,6 +2,7 @@ using System;
 using System.Collections.Generic;
 using System.Diagnostics;
 using System.Globalization;
+using System.IO;
 using System.Linq;
 using System.Threading.Tasks;
 
@@ -42,6 +43,8 @@ internal static class RelayLoad
         }
 
         var matches = rest.Count > 0 ? rest.Select(a => int.Parse(a, CultureInfo.InvariantCulture)).ToArray() : DefaultMatches;
+        const string Header = "| Relays | Matches | Connections | Events/s | p50 ms | p99 ms | max ms | Lost | Relays' working set MiB | Relays' heap MiB | Relays' CPU % | Relay CPU µs/event | Redis CPU % | Load average |\n|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|";
+        Console.WriteLine(Header);
         var rows = new List<string>();
         foreach (int k in matches)
         {
@@ -58,11 +61,11 @@ internal static class RelayLoad
                 {
                     var r = await RunOnce(k, relays).ConfigureAwait(false);
                     row = string.Create(CultureInfo.InvariantCulture,
-                        $"| {kind} | {r.Matches} | {2 * r.Matches} | {r.EventsPerSecond:F0} | {r.P50Ms:F2} | {r.P99Ms:F2} | {r.MaxMs:F1} | {r.Lost} | {r.WorkingSetMiB:F0} | {r.ManagedMiB:F0} |");
+                        $"| {kind} | {r.Matches} | {2 * r.Matches} | {r.EventsPerSecond:F0} | {r.P50Ms:F2} | {r.P99Ms:F2} | {r.MaxMs:F1} | {r.Lost} | {r.WorkingSetMiB:F0} | {r.ManagedMiB:F0} | {r.RelayCpuPercent:F0} | {r.RelayMicrosecondsPerEvent:F0} | {r.RedisCpuPercent:F0} | {r.LoadAverage:F1} |");
                 }
                 catch (Exception e) when (e is InvalidOperationException or System.Net.Http.HttpRequestException or System.IO.IOException)
                 {
-                    row = $"| {kind} | {k} | {2 * k} | failed: {e.GetBaseException().Message} | | | | | | |";
+                    row = $"| {kind} | {k} | {2 * k} | failed: {e.GetBaseException().Message} | | | | | | | | | | |";
                 }
 
                 Console.WriteLine(row);
@@ -71,8 +74,7 @@ internal static class RelayLoad
         }
 
         Console.WriteLine();
-        Console.WriteLine("| Relays | Matches | Connections | Events/s | p50 ms | p99 ms | max ms | Lost | Relays' working set MiB | Relays' heap MiB |");
-        Console.WriteLine("|---|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
+        Console.WriteLine(Header);
         foreach (string row in rows)
         {
             Console.WriteLine(row);
@@ -96,7 +98,7 @@ internal static class RelayLoad
                     : await RelayProcess.Start("--redis", redis.Address, "--name", "bench-" + i.ToString(CultureInfo.InvariantCulture)).ConfigureAwait(false));
             }
 
-            return await RunOnce(matchCount, relays).ConfigureAwait(false);
+            return await RunOnce(matchCount, relays, redis).ConfigureAwait(false);
         }
         finally
         {
@@ -107,8 +109,24 @@ internal static class RelayLoad
         }
     }
 
-    private static async Task<LoadResult> RunOnce(int matchCount, IReadOnlyList<RelayProcess> relays)
+    private static async Task<LoadResult> RunOnce(int matchCount, IReadOnlyList<RelayProcess> relays, RedisServer? redis)
     {
+        double loadAverage = LoadAverage();
+        TimeSpan relayCpu = TimeSpan.Zero;
+        TimeSpan redisCpu = TimeSpan.Zero;
+        void Started()
+        {
+            relayCpu = Sum(relays.Select(r => r.ProcessorTime));
+            redisCpu = redis?.ProcessorTime ?? TimeSpan.Zero;
+        }
+
+        async Task Ended()
+        {
+            relayCpu = Sum(relays.Select(r => r.ProcessorTime)) - relayCpu;
+            redisCpu = (redis?.ProcessorTime ?? TimeSpan.Zero) - redisCpu;
+            await TakeHealth().ConfigureAwait(false);
+        }
+
         var hubs = relays.Select(r => r.HubUrl).ToArray();
         (int Connections, long ManagedBytes, long WorkingSetBytes)[] health = [];
         async Task TakeHealth() => health = await Task.WhenAll(relays.Select(r => r.Health())).ConfigureAwait(false);
@@ -118,7 +136,7 @@ internal static class RelayLoad
         if (_drivers == 1)
         {
             await using var part = await LoadPart.Connect(hubs, 0, matchCount).ConfigureAwait(false);
-            await part.Run(TakeHealth).ConfigureAwait(false);
+            await part.Run(Started, Ended).ConfigureAwait(false);
             (sent, received, sorted) = (part.Sent, part.Received, part.Latencies);
         }
         else
@@ -138,8 +156,10 @@ internal static class RelayLoad
                     driver.StartSending();
                 }
 
-                await Task.Delay(LoadPart.Warmup + LoadPart.Measured).ConfigureAwait(false);
-                await TakeHealth().ConfigureAwait(false);
+                await Task.Delay(LoadPart.Warmup).ConfigureAwait(false);
+                Started();
+                await Task.Delay(LoadPart.Measured).ConfigureAwait(false);
+                await Ended().ConfigureAwait(false);
                 var results = await Task.WhenAll(drivers.Select(d => d.Result())).ConfigureAwait(false);
                 (sent, received, sorted) = (results.Sum(r => r.Sent), results.Sum(r => r.Received), results.SelectMany(r => r.Latencies).ToArray());
             }
@@ -156,8 +176,15 @@ internal static class RelayLoad
         double seconds = LoadPart.Measured.TotalSeconds;
         return new LoadResult(matchCount, received / seconds, Percentile(sorted, 0.50), Percentile(sorted, 0.99),
             sorted.Length > 0 ? sorted[^1] : double.NaN, sent - received,
-            health.Sum(h => h.WorkingSetBytes) / (1024.0 * 1024.0), health.Sum(h => h.ManagedBytes) / (1024.0 * 1024.0));
+            health.Sum(h => h.WorkingSetBytes) / (1024.0 * 1024.0), health.Sum(h => h.ManagedBytes) / (1024.0 * 1024.0),
+            100 * relayCpu.TotalSeconds / seconds, 100 * redisCpu.TotalSeconds / seconds, loadAverage);
     }
+
+    private static TimeSpan Sum(IEnumerable<TimeSpan> times) => times.Aggregate(TimeSpan.Zero, (a, b) => a + b);
+
+    /// <summary>The machine's one-minute load average: on a shared machine, how much else was running.</summary>
+    private static double LoadAverage() =>
+        File.Exists("/proc/loadavg") ? double.Parse(File.ReadAllText("/proc/loadavg").Split(' ')[0], CultureInfo.InvariantCulture) : double.NaN;
 
     private static double Percentile(double[] sorted, double p) =>
         sorted.Length == 0 ? double.NaN : sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(p * sorted.Length) - 1)];
