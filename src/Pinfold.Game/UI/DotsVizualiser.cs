@@ -104,15 +104,18 @@ public class DotsVizualiser : MonoBehaviour
             return;
         }
 
-        if (gm.IsTwoPlayers)
-        {
-            gm.UndoLastLine();
-            return;
-        }
-
         if (!gm.UndoNeedsVideo())
         {
-            _localPlayer.Undo();
+            // With two people at the screen the last line goes, whoever drew it.
+            if (gm.IsTwoPlayers)
+            {
+                gm.UndoLastLine();
+            }
+            else
+            {
+                _localPlayer.Undo();
+            }
+
             return;
         }
 
