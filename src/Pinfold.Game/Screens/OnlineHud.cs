@@ -160,7 +160,12 @@ public static class OnlineHud
         float left = -SeatBannerWidth / 2f;
         ImageOn(Box(banner.transform, "Mark", new Vector2(left + 72, 0), new Vector2(56, 56)), OnlineHudArt.Pill, colour).raycastTarget = false;
         var label = Label(banner.transform, "Label", "", new Vector2(40, 0), new Vector2(SeatBannerWidth - 176, 112), 48, Ink, bold: true);
-        Translated(label, key);
+
+        // The pill is light in every theme, so the words keep their dark ink rather than the theme's text colour.
+        var inked = label.gameObject.AddComponent<InkedTranslatedText>();
+        inked.key = key;
+        inked.text = label;
+        inked.ink = Ink;
         MenuKit.Fit(label, 48, 40);
         return banner.AddComponent<CanvasGroup>();
     }
