@@ -157,6 +157,21 @@ public sealed class TwoPlayerScreenTests
     }
 
     [Fact]
+    public void The_second_players_selection_dims_the_dots_it_cannot_join_as_the_first_players_does()
+    {
+        using var s = StartTwoPlayers();
+        DrawByTaps(s, 1, 0, 0, 1);
+        Assert.Equal(PlayerType.PlayerB, OnTurn(s));
+
+        s.TapDot(0, 0);
+
+        var blocked = s.ViewOf(1, 1);
+        Assert.False(blocked.IsClickable);
+        Assert.Equal(UIDot.DimmedAlpha, blocked.circle!.color.a, 3);
+        Assert.True(s.ViewOf(1, 0).IsClickable);
+    }
+
+    [Fact]
     public void An_undo_in_the_frame_the_line_ends_the_turn_keeps_the_turn_with_its_drawer()
     {
         using var s = StartTwoPlayers();
