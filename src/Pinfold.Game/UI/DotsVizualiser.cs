@@ -100,6 +100,9 @@ public class DotsVizualiser : MonoBehaviour
     /// <summary>The suggested line on the board, or null while none is shown.</summary>
     public HintLine? Hint => _hint;
 
+    /// <summary>The dots the suggested line joins, while one is shown.</summary>
+    public (Dot From, Dot To)? HintEnds { get; private set; }
+
     /// <summary>Shows a suggested line from <paramref name="from"/> to <paramref name="to"/> in the local player's
     /// colour, in place of any shown before; it stays until a line is drawn or taken back.</summary>
     public void ShowHint(Dot from, Dot to)
@@ -113,6 +116,7 @@ public class DotsVizualiser : MonoBehaviour
         }
 
         _hint = new GameObject("HintLine", linesContainer).AddComponent<HintLine>();
+        HintEnds = (from, to);
         float spacing = MathF.Min(_xSpace, _ySpace);
         var colour = _localPlayer is null ? gameColors.playerA : GetColor(_localPlayer.PlayerType);
         _hint.Lay(LocalIn(linesContainer, from), LocalIn(linesContainer, to), spacing * HintDashShare, spacing * HintGapShare, lineTemplate, colour);
@@ -124,6 +128,7 @@ public class DotsVizualiser : MonoBehaviour
         {
             Destroy(_hint.gameObject);
             _hint = null;
+            HintEnds = null;
         }
     }
 

@@ -25,7 +25,7 @@ public class HintLine : MonoBehaviour
 
     /// <summary>
     /// The pieces of a dashed line from <paramref name="from"/> to <paramref name="to"/>: a whole number of dashes
-    /// with gaps between, stretched a little so that the first starts on <paramref name="from"/> and the last ends
+    /// with gaps between, stretched or shrunk a little so that the first starts on <paramref name="from"/> and the last ends
     /// on <paramref name="to"/>, the dashes about <paramref name="dash"/> long and the gaps about <paramref name="gap"/>.
     /// </summary>
     public static List<(Vector3 From, Vector3 To)> DashesBetween(Vector3 from, Vector3 to, float dash, float gap)
@@ -34,13 +34,14 @@ public class HintLine : MonoBehaviour
         ArgumentOutOfRangeException.ThrowIfNegative(gap);
         float length = Vector3.Distance(from, to);
         int count = Math.Max(1, (int)MathF.Round((length + gap) / (dash + gap)));
-        float step = count == 1 ? length : (length + gap) / count;
-        float drawn = count == 1 ? length : step * dash / (dash + gap);
+
+        // Dashes and gaps are scaled alike so that they fill the line exactly.
+        float scale = length / ((count * dash) + ((count - 1) * gap));
         var pieces = new List<(Vector3, Vector3)>(count);
         for (int i = 0; i < count; i++)
         {
-            float start = i * step;
-            float end = i == count - 1 ? length : start + drawn;
+            float start = i * (dash + gap) * scale;
+            float end = i == count - 1 ? length : start + (dash * scale);
             pieces.Add((Along(from, to, length, start), Along(from, to, length, end)));
         }
 
