@@ -49,6 +49,10 @@ public class DotsVizualiser : MonoBehaviour
     /// <summary>The share of its speed a PlayerB stroke is drawn at, so the opponent's move can be followed.</summary>
     public const float PlayerBStrokeFactor = 0.3f;
 
+    /// <summary>A suggested line's dashes and the gaps between them, as shares of the distance between dots.</summary>
+    public const float HintDashShare = 0.2f;
+    public const float HintGapShare = 0.14f;
+
     private Dots _dots = new(1, 1, "None");
     private float _boardWidth;
     private float _boardHeight;
@@ -67,6 +71,7 @@ public class DotsVizualiser : MonoBehaviour
     private Dictionary<Line, GameObject> _linesUIs = new();
     private bool? _hoverAllowed;
     private int _runningSequences;
+    private HintLine? _hint;
 
     public static DotsVizualiser? Instance { get; private set; }
 
@@ -95,6 +100,41 @@ public class DotsVizualiser : MonoBehaviour
     public IReadOnlyDictionary<Line, GameObject> LineViews => _linesUIs;
 
     public IReadOnlyDictionary<Triangle, GameObject> TriangleViews => _triangleUIs;
+
+    /// <summary>The suggested line on the board, or null while none is shown.</summary>
+    public HintLine? Hint => _hint;
+
+    /// <summary>The dots the suggested line joins, while one is shown.</summary>
+    public (Dot From, Dot To)? HintEnds { get; private set; }
+
+    /// <summary>Shows a suggested line from <paramref name="from"/> to <paramref name="to"/> in the local player's
+    /// colour, in place of any shown before; it stays until a line is drawn or taken back.</summary>
+    public void ShowHint(Dot from, Dot to)
+    {
+        ArgumentNullException.ThrowIfNull(from);
+        ArgumentNullException.ThrowIfNull(to);
+        HideHint();
+        if (lineTemplate is null || linesContainer is null)
+        {
+            return;
+        }
+
+        _hint = new GameObject("HintLine", linesContainer).AddComponent<HintLine>();
+        HintEnds = (from, to);
+        float spacing = MathF.Min(_xSpace, _ySpace);
+        var colour = _localPlayer is null ? gameColors.playerA : GetColor(_localPlayer.PlayerType);
+        _hint.Lay(LocalIn(linesContainer, from), LocalIn(linesContainer, to), spacing * HintDashShare, spacing * HintGapShare, lineTemplate, colour);
+    }
+
+    public void HideHint()
+    {
+        if (_hint is not null)
+        {
+            Destroy(_hint.gameObject);
+            _hint = null;
+            HintEnds = null;
+        }
+    }
 
     /// <summary>The undo control: undoes the local player's last line, or offers a video once the free undos are used.</summary>
     public virtual void Undo()
@@ -166,6 +206,7 @@ public class DotsVizualiser : MonoBehaviour
     public void PlayerWins(PlayerType winner, float fill, string reason)
     {
         _gameEnded = true;
+        HideHint();
         foreach (var view in _dotUIs.Values)
         {
             view.EnableClick(false);
@@ -207,6 +248,12 @@ public class DotsVizualiser : MonoBehaviour
 
     public void NewAction(IAction a, ActionsManager.ActionType t)
     {
+        // A suggestion is about the position it was asked on: any line drawn, taken back or put back ends it.
+        if (a is MakeLine { Line: not null })
+        {
+            HideHint();
+        }
+
         switch (t)
         {
             case ActionsManager.ActionType.DO:
