@@ -66,6 +66,7 @@ public sealed class TwoPlayerScreenTests
         s.Gm.evtPlayerWins += (winner, _, reason) => result = (winner, reason);
         Assert.IsType<SeatMover>(s.Gm.playerA);
         Assert.IsType<SeatMover>(s.Gm.playerB);
+        Assert.Empty(Object.FindObjectsOfType<UIHint>(includeInactive: true));
         Assert.Equal(["Player 1", "Player 2"], Object.FindObjectsOfType<UIPercentage>().OrderBy(p => !p.playerA).Select(p => p.playerName!.text));
 
         var random = new System.Random(7);
