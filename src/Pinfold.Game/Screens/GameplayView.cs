@@ -111,8 +111,11 @@ public static class GameplayView
         board.playerAName = cardA;
         board.playerBName = cardB;
 
-        var undo = ControlButton(hud.transform, gm, "Undo", new Vector2(-124f, ControlsY), theme.UndoButtonGameplay, GameplayArt.Undo, view.Undo);
-        var redo = ControlButton(hud.transform, gm, "Redo", new Vector2(124f, ControlsY), theme.RedoButtonGameplay, GameplayArt.Redo, view.Redo);
+        // With two people at the screen undo and redo serve whoever is on turn; against the computer only the player.
+        bool twoPlayers = !tutorial && GameManager.StoredTwoPlayers(data);
+        PlayerType? gatedTo = twoPlayers ? null : PlayerType.PlayerA;
+        var undo = ControlButton(hud.transform, gm, "Undo", new Vector2(-124f, ControlsY), theme.UndoButtonGameplay, GameplayArt.Undo, view.Undo, gatedTo);
+        var redo = ControlButton(hud.transform, gm, "Redo", new Vector2(124f, ControlsY), theme.RedoButtonGameplay, GameplayArt.Redo, view.Redo, gatedTo);
         Slot(themes, tutorial, t => t._undoButtonGameplay = undo.Icon, t => t._undoButtonTutorial = undo.Icon);
         Slot(themes, tutorial, t => t._redoButtonGameplay = redo.Icon, t => t._redoButtonTutorial = redo.Icon);
         view.btnUndo = undo.Button.gameObject;
@@ -123,7 +126,7 @@ public static class GameplayView
         var pause = BuildPausePanel(panels.transform, themes);
         gm.PauseMenu = pause;
         gm.WatchRewardedVideoPanel = video.gameObject;
-        var winner = BuildEndPanel(panels.transform, gm, themes, pause);
+        var winner = BuildEndPanel(panels.transform, gm, themes, pause, twoPlayers);
         home.onClick.AddListener(winner.OpenPauseMenu);
         if (tutorial)
         {
@@ -133,8 +136,13 @@ public static class GameplayView
         {
             BuildOnlineHud(root.transform, hud.transform, top.transform, gm, board);
         }
+        else if (twoPlayers)
+        {
+            OnlineHud.BuildSeatBanners(hud.transform, new Vector2(0f, TurnBannersY), theme.PlayerOneColor, theme.PlayerTwoColor);
+        }
         else
         {
+            // A hint is the computer's line for the player against it; two people at one screen get none.
             BuildHint(hud.transform, panels.transform, gm, view, themes);
         }
 
@@ -309,16 +317,21 @@ public static class GameplayView
         return pill.gameObject;
     }
 
+    /// <summary>A control under the board; with <paramref name="gatedTo"/> it works only on that side's turn.</summary>
     private static (Button Button, Image Icon) ControlButton(Transform parent, GameManager gm, string name, Vector2 at, Sprite? themeIcon, Sprite icon,
-        Action onTap)
+        Action onTap, PlayerType? gatedTo)
     {
         bool themedIcon = themeIcon is not null;
         var (button, image) = IconButton(parent, name, at, 152f, themeIcon ?? icon, Surface, Ink, themed: themedIcon);
         button.onClick.AddListener(onTap);
-        var gate = button.gameObject.AddComponent<UIActiveOnlyOnPlayer>();
-        gate.gm = gm;
-        gate.playerType = PlayerType.PlayerA;
-        gate.btn = button;
+        if (gatedTo is { } side)
+        {
+            var gate = button.gameObject.AddComponent<UIActiveOnlyOnPlayer>();
+            gate.gm = gm;
+            gate.playerType = side;
+            gate.btn = button;
+        }
+
         return (button, image);
     }
 
@@ -373,7 +386,7 @@ public static class GameplayView
         return panel;
     }
 
-    private static UIWinnerPanel BuildEndPanel(Transform parent, GameManager gm, ThemesManager themes, Animator pause)
+    private static UIWinnerPanel BuildEndPanel(Transform parent, GameManager gm, ThemesManager themes, Animator pause, bool twoPlayers)
     {
         var holder = new GameObject("EndPanelHolder", parent);
         var winner = holder.AddComponent<UIWinnerPanel>();
@@ -392,6 +405,12 @@ public static class GameplayView
         winner.boardSettled.SetActive(false);
         winner.PausePanel = pause;
         winner.title = ScreenKit.Text(card, "Title", "", new Vector2(0, 490), new Vector2(824, 152), ResultLine, Ink, bold: true);
+        if (twoPlayers)
+        {
+            // Its title is the winner's name and "wins!", long in some languages.
+            MenuKit.Fit(winner.title, ResultLine, Label);
+        }
+
         winner.captionTop = ScreenKit.Text(card, "Reason", "", new Vector2(0, 376), new Vector2(824, 72), Body, SoftInk);
         winner.playerVictoriousName = ResultRow(card, "Winner", 230, themes.CurrentTheme.PlayerOneColor, out winner.playerVictoriousRatio, out winner.playerVictoriousBar);
         winner.playerDefeatedName = ResultRow(card, "Loser", 40, themes.CurrentTheme.PlayerTwoColor, out winner.playerDefeatedRatio, out winner.playerDefeatedBar);

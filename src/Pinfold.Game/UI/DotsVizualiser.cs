@@ -83,7 +83,11 @@ public class DotsVizualiser : MonoBehaviour
     public Dot? SelectedDot => _selectedDot;
 
     /// <summary>Whether a tap on a dot would be taken now: the local player's turn, no animation, match on.</summary>
-    public bool AcceptsTaps => _localPlayer is { IsActive: true } && CanDraw && !_gameEnded;
+    public bool AcceptsTaps => Tapper is { IsActive: true } && CanDraw && !_gameEnded;
+
+    /// <summary>The mover the taps play for: the one on this phone or, with two people at the screen, whoever is
+    /// to move.</summary>
+    public Mover? Tapper => gm is { IsTwoPlayers: true } ? gm.ActiveMover : _localPlayer;
 
     /// <summary>Whether every started stroke and fade has finished.</summary>
     public bool IsIdle => CanDraw && _runningSequences == 0;
@@ -142,7 +146,16 @@ public class DotsVizualiser : MonoBehaviour
 
         if (!gm.UndoNeedsVideo())
         {
-            _localPlayer.Undo();
+            // With two people at the screen the last line goes, whoever drew it.
+            if (gm.IsTwoPlayers)
+            {
+                gm.UndoLastLine();
+            }
+            else
+            {
+                _localPlayer.Undo();
+            }
+
             return;
         }
 
@@ -165,6 +178,12 @@ public class DotsVizualiser : MonoBehaviour
     {
         if (_gameEnded || _localPlayer is null)
         {
+            return;
+        }
+
+        if (gm is { IsTwoPlayers: true })
+        {
+            gm.RedoNextLine();
             return;
         }
 
@@ -198,14 +217,14 @@ public class DotsVizualiser : MonoBehaviour
     public void DotClicked(UIDot obj)
     {
         ArgumentNullException.ThrowIfNull(obj);
-        if (_localPlayer is not { IsActive: true } || !CanDraw || _gameEnded)
+        if (Tapper is not { IsActive: true } tapper || !CanDraw || _gameEnded)
         {
             return;
         }
 
         var d = obj.Dot;
         var s = _selectedDot;
-        var me = _localPlayer.PlayerType;
+        var me = tapper.PlayerType;
         int tick = _ticker?.CurrentTick ?? 0;
         IAction? command = null;
         if (d is not null && s is null)
@@ -223,7 +242,7 @@ public class DotsVizualiser : MonoBehaviour
 
         if (command is not null)
         {
-            _localPlayer.MakeAction(command);
+            tapper.MakeAction(command);
         }
     }
 
@@ -427,7 +446,8 @@ public class DotsVizualiser : MonoBehaviour
             view.IsSlected(true);
         }
 
-        _intersection = _selectedDot is not null && _localPlayer is not null && sd.PlayerType == _localPlayer.PlayerType
+        bool playedHere = gm is { IsTwoPlayers: true } || (_localPlayer is not null && sd.PlayerType == _localPlayer.PlayerType);
+        _intersection = _selectedDot is not null && playedHere
             ? _dots.NotAllowed(_selectedDot)
             : new List<Dot>();
         ShowUIDots(false);
@@ -625,7 +645,8 @@ public class DotsVizualiser : MonoBehaviour
         renderer.SetPosition(0, start);
         var interm = start;
         var velocity = Vector3.Zero;
-        float factor = ml.PlayerType == PlayerType.PlayerB && gm is { NewTutorialMarker: false } ? PlayerBStrokeFactor : 1f;
+        // Slowed only for a side nobody at this screen drew, so its move can be followed.
+        float factor = ml.PlayerType == PlayerType.PlayerB && gm is { NewTutorialMarker: false, IsTwoPlayers: false } ? PlayerBStrokeFactor : 1f;
         Debug.Log(string.Create(CultureInfo.InvariantCulture, $"Drew line {ml.Line!.a}-{ml.Line.b} in {Hex(c)}"));
         while (true)
         {
