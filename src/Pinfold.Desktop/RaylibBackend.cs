@@ -49,6 +49,8 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
             throw new InvalidOperationException(problem);
         }
 
+        StartupTimeline.Mark("display answered");
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Info);
         Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, "Pinfold");
@@ -56,6 +58,8 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
         {
             throw new InvalidOperationException("The window cannot be opened (is a display available?).");
         }
+
+        StartupTimeline.Mark("window open");
 
         // Escape is the game's back key; only closing the window ends the program.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -80,6 +84,7 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
                 ? "The display does not smooth edges: frames are drawn at twice the size and scaled down."
                 : "The display does not smooth edges: a smoothing pass runs over each frame.");
         }
+        StartupTimeline.Mark("edge smoothing chosen");
         _fonts = new FontLibrary(fonts);
         _renderer = new FrameRenderer(_textures, _fonts);
         _bounds = command => _renderer.Bounds(command, _boundsBox, _boundsWindow);
@@ -93,6 +98,7 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
         }
 
         _audio = new RaylibAudio(audio);
+        StartupTimeline.Mark("fonts uploaded, sound open");
     }
 
     public Vector2 WindowSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -129,6 +135,7 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
         var budget = 1.0 / (targetFrameRate > 0 ? targetFrameRate : 60);
         if (!_started)
         {
+            StartupTimeline.Mark("first frame begins");
             _started = true;
             _lastFrame = _clock.Elapsed.TotalSeconds;
             return (float)budget;
@@ -215,6 +222,7 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
         ArgumentNullException.ThrowIfNull(frame);
         var profile = Profile;
         profile?.End("game");
+        StartupTimeline.Mark("first frame built");
         var window = WindowSize;
 
         // The window still shows the last frame: one that paints the same picture is not drawn again, and where

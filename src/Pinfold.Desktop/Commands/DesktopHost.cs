@@ -48,8 +48,12 @@ internal static class DesktopHost
             return ExitCodes.Usage;
         }
 
-        // The stored theme's pictures are painted while the window opens, so the first screen need not wait for them.
+        StartupTimeline.Mark("profile open");
+
+        // The stored theme's pictures and the menu's own are painted while the window opens, so the first screen
+        // need not wait for them.
         _ = ThemeLibrary.StartDrawing(StoredTheme());
+        _ = MenuArt.StartDrawing();
 
         using var online = OnlinePlay.Open(options.Relay);
         if (online is null)
@@ -57,6 +61,7 @@ internal static class DesktopHost
             return ExitCodes.Usage;
         }
 
+        StartupTimeline.Mark("relay client ready");
         RaylibLog.SendToLogFile();
         RaylibBackend backend;
         try
@@ -77,6 +82,7 @@ internal static class DesktopHost
             // The run-long platform services (ads, rewarded videos, games service, analytics) over this profile,
             // in place before the first screen asks for them.
             ServiceObjects.Build(ServiceSettings.Shared, Application.persistentDataPath);
+            StartupTimeline.Mark("services built");
             registerScreens();
             Screens.LoadScene(firstScreen);
 
@@ -110,6 +116,7 @@ internal static class DesktopHost
                 if (frames == 1)
                 {
                     ReportFirstFrame(options.ExitAfterFirstFrame);
+                    StartupTimeline.Finish();
                 }
 
                 AskForLastFrameShot();
@@ -151,7 +158,7 @@ internal static class DesktopHost
 
     private static void ReportFirstFrame(bool print)
     {
-        var seconds = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;
+        var seconds = StartupTimeline.Elapsed;
         var line = string.Create(CultureInfo.InvariantCulture, $"First frame shown {seconds:F3} s after the process started.");
         if (print)
         {
