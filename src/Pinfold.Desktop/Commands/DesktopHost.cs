@@ -66,7 +66,7 @@ internal static class DesktopHost
         RaylibBackend backend;
         try
         {
-            backend = new RaylibBackend(options.Width, options.Height, options.Audio);
+            backend = new RaylibBackend(options.Width, options.Height, options.Audio, profile);
         }
         catch (InvalidOperationException e)
         {
