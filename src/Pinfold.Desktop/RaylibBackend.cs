@@ -271,6 +271,7 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
             Raylib.PollInputEvents();
             _presented = true;
             profile?.Count("frames drawn", 0);
+            profile?.CountUse();
             return;
         }
 
@@ -358,6 +359,7 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
         {
             profile.End("show");
             _renderer.CountInto(profile);
+            profile.CountUse();
         }
 
         _textures.EndFrame();

@@ -216,7 +216,7 @@ public static class MenuArt
         Func<Sprite>[] pictures =
         [
             () => Backdrop, () => LogoMark, () => Shadow, () => Card, () => RoundFace, () => Disc, () => Ring, () => Knob,
-            () => Bar, () => Veil,
+            () => Bar,
         ];
         return Task.Run(() => Parallel.ForEach(
             pictures.Concat(Enum.GetValues<MenuIcon>().Select(icon => (Func<Sprite>)(() => Icon(icon)))),
