@@ -1,6 +1,7 @@
 using System;
 using System.Globalization;
 using System.IO;
+using System.Runtime;
 using Pinfold.Desktop.Online;
 using Pinfold.Art;
 using Pinfold.Desktop.Scripting;
@@ -50,10 +51,13 @@ internal static class DesktopHost
 
         StartupTimeline.Mark("profile open");
 
-        // The stored theme's pictures and the menu's own are painted while the window opens, so the first screen
-        // need not wait for them.
+        // The stored theme's pictures (and the menu's own, when the menu comes first) are painted while the window
+        // opens, so the first screen need not wait for them.
         _ = ThemeLibrary.StartDrawing(StoredTheme());
-        _ = MenuArt.StartDrawing();
+        if (firstScreen == MainMenuScreen.Name)
+        {
+            _ = MenuArt.StartDrawing();
+        }
 
         using var online = OnlinePlay.Open(options.Relay);
         if (online is null)
@@ -126,6 +130,9 @@ internal static class DesktopHost
                 }
             };
 
+            // A collection of the whole heap that stops the game would cost frames; the collector does them
+            // beside the game instead, unless memory runs short.
+            GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
             EngineLoop.Run();
 
             if (options.FpsStats)
