@@ -156,8 +156,9 @@ internal sealed class FrameMemory
     /// <summary>Forgets the frame, so the next one is drawn whatever it holds (the window lost its picture).</summary>
     public void Forget() => _remembered = false;
 
-    /// <summary>How far ahead the lists are searched for the end of what came or went.</summary>
-    private const int LookAhead = 8;
+    /// <summary>How far ahead the lists are searched for the end of what came or went: more than a board of dots,
+    /// which come or go together when a dot is picked.</summary>
+    private const int LookAhead = 128;
 
     /// <summary>The first new command from <paramref name="from"/> on, within the look-ahead, that paints as <paramref name="entry"/>.</summary>
     private int? FindAhead(List<DrawCommand> commands, int from, Entry entry)

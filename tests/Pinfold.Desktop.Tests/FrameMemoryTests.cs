@@ -131,6 +131,22 @@ public sealed class FrameMemoryTests
     }
 
     [Fact]
+    public void A_long_run_of_new_commands_damages_only_where_they_paint()
+    {
+        // A board's worth of dots drawn anew in the middle of the frame, the rest as it was.
+        var rows = Rows(12);
+        var added = new List<DrawCommand>();
+        for (var i = 0; i < 30; i++)
+        {
+            added.Add(Row(12 + i));
+        }
+
+        var damage = Damage(Frame(rows), Frame([.. rows[..4], .. added, .. rows[4..]]));
+
+        Assert.All(damage, d => Assert.DoesNotContain(rows, r => d.Intersect(RowSpot((int)((TextCommand)r).TopLeft.Y)) == RowSpot((int)((TextCommand)r).TopLeft.Y)));
+    }
+
+    [Fact]
     public void A_command_moved_further_on_is_taken_for_that_move_not_for_all_it_passed()
     {
         var rows = Rows(6);
@@ -208,7 +224,7 @@ public sealed class FrameMemoryTests
     private static TextCommand Row(int i) => new(Font.Default, "row " + i, new Vector2(0, i), 10f, new Color32(0, 0, 0, 255));
 
     /// <summary>Each row paints a small spot of its own, far enough from the others that no two merge.</summary>
-    private static PixelRect RowSpot(int i) => new(i % 4 * 150, i / 4 * 150, 20, 20);
+    private static PixelRect RowSpot(int i) => new(i % 6 * 90, i / 6 * 90, 20, 20);
 
     private static RenderFrame Frame(List<DrawCommand> commands)
     {
