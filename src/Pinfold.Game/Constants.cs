@@ -7,6 +7,9 @@ public static class Constants
     public const string BOARD_SIZE_INDEX = nameof(BOARD_SIZE_INDEX);
     public const string DIFFICULTY = nameof(DIFFICULTY);
     public const string IS_SINGLEPLAYER = nameof(IS_SINGLEPLAYER);
+
+    /// <summary>1 when the next match off line is two people at one screen, 0 (or unset) against the computer.</summary>
+    public const string TWO_PLAYERS = nameof(TWO_PLAYERS);
     public const string LOCALPLAYER_NAME = nameof(LOCALPLAYER_NAME);
     public const string TUTORIAL_DONE = nameof(TUTORIAL_DONE);
     public const string TUTORIAL_FORCE = nameof(TUTORIAL_FORCE);

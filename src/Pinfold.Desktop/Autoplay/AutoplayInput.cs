@@ -11,7 +11,7 @@ using Pinfold.UI;
 namespace Pinfold.Desktop.Autoplay;
 
 /// <summary>
-/// Plays the local player's side in the real window: whenever the board takes taps, a computer player picks a
+/// Plays the local player's side in the real window (both sides when two people share the screen): whenever the board takes taps, a computer player picks a
 /// line and its two dots are clicked with the mouse at the dot views' positions, through the same input road as
 /// a person's clicks. A script, when given, still runs underneath (for its screenshots and waits).
 /// </summary>
@@ -86,7 +86,7 @@ internal sealed class AutoplayInput : IInputOverride
     {
         var view = DotsVizualiser.Instance;
         var gm = GameManager.Instance;
-        if (view is null || gm is null || !view.AcceptsTaps || view.LocalPlayer is not { } me)
+        if (view is null || gm is null || !view.AcceptsTaps || view.Tapper is not { } me)
         {
             return;
         }

@@ -56,7 +56,8 @@ internal static class PlayCommand
                 result.AddError($"--level takes 1 to {ExpertLevel}; got {n}.");
             }
         });
-        var autoplay = new Option<bool>("--autoplay") { Description = "A computer player plays your side with real mouse clicks." };
+        var autoplay = new Option<bool>("--autoplay") { Description = "A computer player plays your side with real mouse clicks (both sides with --two-players)." };
+        var twoPlayers = new Option<bool>("--two-players") { Description = "With --screen gameplay: two people take turns at this screen instead of playing the computer." };
         var name = new Option<string?>("--name") { Description = "Your name in online matches (default: the stored name)." };
         var moveSeconds = Seconds("--move-seconds", $"Seconds each online move may take (default: the stored allowance, else {GameplayScreen.TimeForMove}).");
         var waitSeconds = Seconds("--wait-seconds", $"Longest wait for an online opponent before a computer player takes the seat (default: the stored wait, else {GameplayScreen.MaxWaitTime}).");
@@ -64,13 +65,31 @@ internal static class PlayCommand
         command.Options.Add(size);
         command.Options.Add(level);
         command.Options.Add(autoplay);
+        command.Options.Add(twoPlayers);
+        command.Validators.Add(result =>
+        {
+            if (!result.GetValue(twoPlayers))
+            {
+                return;
+            }
+
+            if (result.GetValue(screen) != GameplayScreenName)
+            {
+                result.AddError("--two-players needs --screen gameplay.");
+            }
+            else if (result.GetValue(level) is not null)
+            {
+                result.AddError("--two-players has no computer player, so --level does not apply.");
+            }
+        });
         command.Options.Add(name);
         command.Options.Add(moveSeconds);
         command.Options.Add(waitSeconds);
         command.SetAction(result =>
         {
             var online = new OnlineChoices(result.GetValue(name), result.GetValue(moveSeconds), result.GetValue(waitSeconds));
-            var match = new QuickMatch(result.GetValue(screen) ?? MenuScreenName, result.GetValue(size), result.GetValue(level), online);
+            var match = new QuickMatch(result.GetValue(screen) ?? MenuScreenName, result.GetValue(size), result.GetValue(level), online,
+                result.GetValue(twoPlayers));
             return DesktopHost.Run(options.Read(result), match.Register, match.FirstScreen,
                 result.GetValue(autoplay) ? inner => new AutoplayInput(inner) : null);
         });
@@ -99,13 +118,15 @@ internal static class PlayCommand
         private readonly int? _size;
         private readonly int? _level;
         private readonly OnlineChoices _online;
+        private readonly bool _twoPlayers;
 
-        public QuickMatch(string screen, int? size, int? level, OnlineChoices online)
+        public QuickMatch(string screen, int? size, int? level, OnlineChoices online, bool twoPlayers)
         {
             _screen = screen;
             _size = size;
             _level = level;
             _online = online;
+            _twoPlayers = twoPlayers;
         }
 
         public string FirstScreen => _screen switch
@@ -132,6 +153,7 @@ internal static class PlayCommand
                 [Constants.TUTORIAL_DONE] = _screen == TutorialScreenName ? 0 : 1,
                 [Constants.TUTORIAL_FORCE] = _screen == TutorialScreenName ? 1 : 0,
                 [Constants.DIFFICULTY] = (float)levelIndex,
+                [Constants.TWO_PLAYERS] = _twoPlayers ? 1 : 0,
             };
             if (_size is { } n)
             {

@@ -21,6 +21,8 @@ public static class GameplayArt
     private static Sprite? _boardSurface;
     private static Sprite? _undo;
     private static Sprite? _redo;
+    private static Sprite? _hint;
+    private static Sprite? _video;
     private static Sprite? _home;
     private static Sprite? _pause;
     private static Sprite? _soundOn;
@@ -62,6 +64,10 @@ public static class GameplayArt
     public static Sprite Undo => _undo ??= Paint(128, 128, p => Arrow(p, mirrored: false));
 
     public static Sprite Redo => _redo ??= Paint(128, 128, p => Arrow(p, mirrored: true));
+
+    public static Sprite Hint => _hint ??= Glyph(GlyphKind.Hint);
+
+    public static Sprite Video => _video ??= Glyph(GlyphKind.Video);
 
     public static Sprite Home => _home ??= Paint(128, 128, p =>
     {
@@ -152,6 +158,9 @@ public static class GameplayArt
 
         return points;
     }
+
+    /// <summary>A pictogram in white on a clear square, for a screen to tint.</summary>
+    private static Sprite Glyph(GlyphKind kind) => Paint(128, 128, p => Glyphs.Draw(new Pen(p), kind, new Vector2(64, 62), 52, 11, Color.white));
 
     private static Sprite Paint(int w, int h, Action<Painter> draw, Vector4 border = default)
     {

@@ -23,4 +23,5 @@ public enum GlyphKind
     Replay,
     Video,
     Crown,
+    Hint,
 }

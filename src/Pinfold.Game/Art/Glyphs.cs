@@ -131,6 +131,16 @@ public static class Glyphs
             case GlyphKind.Crown:
                 pen.Polygon([g.P(-0.78f, 0.5f), g.P(-0.82f, -0.42f), g.P(-0.38f, -0.02f), g.P(0, -0.68f), g.P(0.38f, -0.02f), g.P(0.82f, -0.42f), g.P(0.78f, 0.5f)], ink);
                 break;
+            case GlyphKind.Hint:
+                // A light bulb: the glass round the top, narrowing to a neck, two bars of the screw cap under it.
+                var bulb = new List<Vector2> { g.P(-0.24f, 0.4f) };
+                bulb.AddRange(Pen.ArcPoints(g.P(0, -0.22f), halfSize * 0.52f, MathF.PI * 0.78f, MathF.PI * 2.22f));
+                bulb.Add(g.P(0.24f, 0.4f));
+                pen.Stroke(bulb, width, ink, closed: true);
+                pen.Line(g.P(-0.22f, 0.62f), g.P(0.22f, 0.62f), width, ink);
+                pen.Line(g.P(-0.1f, 0.82f), g.P(0.1f, 0.82f), width, ink);
+                pen.Stroke([g.P(-0.14f, -0.2f), g.P(-0.14f, -0.34f), g.P(0.12f, -0.34f)], width * 0.7f, ink);
+                break;
         }
     }
 

@@ -107,6 +107,7 @@ public sealed class ThemeArt
             () => t.HomeButtonGameplay = RoundIcon("HomeButtonGameplay", GlyphKind.Home),
             () => t.UndoButtonGameplay = RoundIcon("UndoButtonGameplay", GlyphKind.Undo),
             () => t.RedoButtonGameplay = RoundIcon("RedoButtonGameplay", GlyphKind.Redo),
+            () => t.HintButtonGameplay = RoundIcon("HintButtonGameplay", GlyphKind.Hint),
             () => t.SelectionAura = Aura(),
             () => t.PlayerOne = Avatar("PlayerOne", _p.PlayerOne, round: true),
             () => t.PlayerTwo = Avatar("PlayerTwo", _p.PlayerTwo, round: false),

@@ -62,6 +62,10 @@ public class GameManager : ManagerMono<GameManager>, IMatchContext
     public Mover forLocalTutorial = new();
     public Mover forAITutorial = new MoverStatic();
 
+    /// <summary>The two people of a match at one screen: the first moves first.</summary>
+    public SeatMover forFirstSeat = new();
+    public SeatMover forSecondSeat = new();
+
     public float timeToWaitForAds = 1.5f;
     public Ticker? ticker;
     public UpdaterType uiUpdater = new();
@@ -94,6 +98,9 @@ public class GameManager : ManagerMono<GameManager>, IMatchContext
     ISaveData IMatchContext.Settings => data;
 
     public bool IsMultiplayer => playerA.IsMultiplayer || playerB.IsMultiplayer;
+
+    /// <summary>Two people take turns at this screen: no computer player, no ads and no points.</summary>
+    public bool IsTwoPlayers { get; private set; }
 
     public Mover ActiveMover => _isPlayerA ? playerA : playerB;
 
@@ -178,7 +185,35 @@ public class GameManager : ManagerMono<GameManager>, IMatchContext
 
     /// <summary>The undo control's rule: online, after a video, or within the free undos a line is undone at
     /// once; otherwise the player is offered a video first.</summary>
-    public bool UndoNeedsVideo() => !IsMultiplayer && !UndoAllowedForVideo && UndosCount >= FreeUndos;
+    public bool UndoNeedsVideo() => !IsMultiplayer && !IsTwoPlayers && !UndoAllowedForVideo && UndosCount >= FreeUndos;
+
+    /// <summary>Whether the stored settings ask for two people at one screen: a match off line that the menu
+    /// started as one.</summary>
+    public static bool StoredTwoPlayers(ISaveData data)
+    {
+        System.ArgumentNullException.ThrowIfNull(data);
+        return data.Read(Constants.IS_SINGLEPLAYER, 1) == 1 && data.Read(Constants.TWO_PLAYERS, 0) == 1;
+    }
+
+    /// <summary>With two people at one screen: takes back the latest line, whoever drew it, and gives its player
+    /// the turn again.</summary>
+    public void UndoLastLine()
+    {
+        if (IsTwoPlayers && SharedScreenHistory.UndoLastLine(_actionManager) is { } side)
+        {
+            HandTurnTo(side);
+        }
+    }
+
+    /// <summary>With two people at one screen: draws the next undone line again, and the turn goes on as it did
+    /// after that line.</summary>
+    public void RedoNextLine()
+    {
+        if (IsTwoPlayers && SharedScreenHistory.RedoNextLine(_actionManager) is { } side)
+        {
+            HandTurnTo(side);
+        }
+    }
 
     public void ShowRewardAd()
     {
@@ -249,7 +284,16 @@ public class GameManager : ManagerMono<GameManager>, IMatchContext
             _isSinglePlayer = 1;
         }
 
-        if (_isSinglePlayer == 1)
+        if (_isSinglePlayer == 1 && !NewTutorialMarker && StoredTwoPlayers(data))
+        {
+            IsTwoPlayers = true;
+            playerA = forFirstSeat;
+            playerA.PlayerName = LanguageManager.Get("playerone");
+            playerB = forSecondSeat;
+            playerB.PlayerName = LanguageManager.Get("playertwo");
+            size = StoredBoardSize();
+        }
+        else if (_isSinglePlayer == 1)
         {
             if (IsTutorial)
             {
@@ -305,7 +349,11 @@ public class GameManager : ManagerMono<GameManager>, IMatchContext
         }
 
         var ads = AdsManager.Instance;
-        if (ads is not null)
+        if (IsTwoPlayers)
+        {
+            Debug.Log("Two players at one screen: the match is not counted for interstitials.");
+        }
+        else if (ads is not null)
         {
             ads.ConsecutiveGamesPlayed += 1;
         }
@@ -404,7 +452,10 @@ public class GameManager : ManagerMono<GameManager>, IMatchContext
         }
 
         evtPlayerWins?.Invoke(winner, covered, reason);
-        StartCoroutine(ShowAds());
+        if (!IsTwoPlayers)
+        {
+            StartCoroutine(ShowAds());
+        }
     }
 
     private IEnumerator ShowAds()
@@ -419,6 +470,28 @@ public class GameManager : ManagerMono<GameManager>, IMatchContext
         Debug.Log("Show interstitial");
         ads.ConsecutiveGamesPlayed = 0;
         ads.ShowAds();
+    }
+
+    /// <summary>Gives the turn to <paramref name="side"/> at once, or lets the side on turn go on with it. The
+    /// turn routine sees the change on the next frame; neither change is recorded, so the undone lines stay
+    /// ready to redo.</summary>
+    private void HandTurnTo(PlayerType side)
+    {
+        if (ActiveMover is not SeatMover active || GetTheOtherPlayer(active) is not SeatMover waiting)
+        {
+            return;
+        }
+
+        if (active.PlayerType == side)
+        {
+            active.KeepTurn();
+            waiting.ResumeNextTurn(false);
+        }
+        else
+        {
+            active.HandOver();
+            waiting.ResumeNextTurn(true);
+        }
     }
 
     private IEnumerator ShortDelayBeforeUndoAfterAd()

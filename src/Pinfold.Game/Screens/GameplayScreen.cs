@@ -105,6 +105,8 @@ public static class GameplayScreen
             gm.forAIMultiplayerFake = players.AIMultiplayerFake;
             gm.forAITutorial = players.AITutorial;
             gm.forMultiplayer = players.Multiplayer;
+            gm.forFirstSeat = players.FirstSeat;
+            gm.forSecondSeat = players.SecondSeat;
             return gm;
         });
     }

@@ -38,6 +38,9 @@ public static class GameplayView
     private static readonly Vector2 PlayerCardSize = new(448f, 244f);
     private const float ControlsY = -730f;
 
+    /// <summary>The hint control stands apart from undo and redo, under the board's right edge, below the sound switch.</summary>
+    private static readonly Vector2 HintAt = new(404f, ControlsY);
+
     /// <summary>The turn banners sit in the gap between the board's lower edge and the controls.</summary>
     private const float TurnBannersY = -585f;
 
@@ -108,19 +111,22 @@ public static class GameplayView
         board.playerAName = cardA;
         board.playerBName = cardB;
 
-        var undo = ControlButton(hud.transform, gm, "Undo", new Vector2(-124f, ControlsY), theme.UndoButtonGameplay, GameplayArt.Undo, view.Undo);
-        var redo = ControlButton(hud.transform, gm, "Redo", new Vector2(124f, ControlsY), theme.RedoButtonGameplay, GameplayArt.Redo, view.Redo);
+        // With two people at the screen undo and redo serve whoever is on turn; against the computer only the player.
+        bool twoPlayers = !tutorial && GameManager.StoredTwoPlayers(data);
+        PlayerType? gatedTo = twoPlayers ? null : PlayerType.PlayerA;
+        var undo = ControlButton(hud.transform, gm, "Undo", new Vector2(-124f, ControlsY), theme.UndoButtonGameplay, GameplayArt.Undo, view.Undo, gatedTo);
+        var redo = ControlButton(hud.transform, gm, "Redo", new Vector2(124f, ControlsY), theme.RedoButtonGameplay, GameplayArt.Redo, view.Redo, gatedTo);
         Slot(themes, tutorial, t => t._undoButtonGameplay = undo.Icon, t => t._undoButtonTutorial = undo.Icon);
         Slot(themes, tutorial, t => t._redoButtonGameplay = redo.Icon, t => t._redoButtonTutorial = redo.Icon);
         view.btnUndo = undo.Button.gameObject;
         view.btnRedo = redo.Button.gameObject;
 
         var panels = new GameObject("Panels", root.transform);
-        var video = BuildVideoPanel(panels.transform, gm, themes);
+        var video = BuildVideoPanel(panels.transform, "WatchVideoPanel", "undo", "undolimit", gm.ShowRewardAd, card => themes._videoPanelContent = card);
         var pause = BuildPausePanel(panels.transform, themes);
         gm.PauseMenu = pause;
         gm.WatchRewardedVideoPanel = video.gameObject;
-        var winner = BuildEndPanel(panels.transform, gm, themes, pause);
+        var winner = BuildEndPanel(panels.transform, gm, themes, pause, twoPlayers);
         home.onClick.AddListener(winner.OpenPauseMenu);
         if (tutorial)
         {
@@ -129,6 +135,15 @@ public static class GameplayView
         else if (IsOnline(data))
         {
             BuildOnlineHud(root.transform, hud.transform, top.transform, gm, board);
+        }
+        else if (twoPlayers)
+        {
+            OnlineHud.BuildSeatBanners(hud.transform, new Vector2(0f, TurnBannersY), theme.PlayerOneColor, theme.PlayerTwoColor);
+        }
+        else
+        {
+            // A hint is the computer's line for the player against it; two people at one screen get none.
+            BuildHint(hud.transform, panels.transform, gm, view, themes);
         }
 
         return new GameplayScreenObjects(gm, view, winner, pause, video, undo.Button, redo.Button, home);
@@ -302,16 +317,21 @@ public static class GameplayView
         return pill.gameObject;
     }
 
+    /// <summary>A control under the board; with <paramref name="gatedTo"/> it works only on that side's turn.</summary>
     private static (Button Button, Image Icon) ControlButton(Transform parent, GameManager gm, string name, Vector2 at, Sprite? themeIcon, Sprite icon,
-        Action onTap)
+        Action onTap, PlayerType? gatedTo)
     {
         bool themedIcon = themeIcon is not null;
         var (button, image) = IconButton(parent, name, at, 152f, themeIcon ?? icon, Surface, Ink, themed: themedIcon);
         button.onClick.AddListener(onTap);
-        var gate = button.gameObject.AddComponent<UIActiveOnlyOnPlayer>();
-        gate.gm = gm;
-        gate.playerType = PlayerType.PlayerA;
-        gate.btn = button;
+        if (gatedTo is { } side)
+        {
+            var gate = button.gameObject.AddComponent<UIActiveOnlyOnPlayer>();
+            gate.gm = gm;
+            gate.playerType = side;
+            gate.btn = button;
+        }
+
         return (button, image);
     }
 
@@ -330,15 +350,35 @@ public static class GameplayView
         return panel;
     }
 
-    private static Animator BuildVideoPanel(Transform parent, GameManager gm, ThemesManager themes)
+    /// <summary>The hint control with its badge, and its own offer of a video; the control hides itself in a
+    /// match that is not against the computer.</summary>
+    private static void BuildHint(Transform hud, Transform panels, GameManager gm, DotsVizualiser view, ThemesManager themes)
     {
-        var panel = Panel(parent, "WatchVideoPanel");
+        var theme = themes.CurrentTheme;
+        var (button, icon) = IconButton(hud, "Hint", HintAt, 152f, theme.HintButtonGameplay ?? GameplayArt.Hint, Surface, Ink,
+            themed: theme.HintButtonGameplay is not null);
+        themes._hintButtonGameplay = icon;
+        var hint = button.gameObject.AddComponent<UIHint>();
+        hint.gm = gm;
+        hint.view = view;
+        hint.btn = button;
+        hint.badge = Picture(button.transform, "Badge", new Vector2(56f, 56f), new Vector2(64f, 64f), GameplayArt.Disc, Accent);
+        hint.count = ScreenKit.Text(hint.badge.transform, "Count", "", Vector2.Zero, new Vector2(56f, 56f), SmallPrint, Color.white, bold: true);
+        hint.videoMark = Picture(hint.badge.transform, "Video", Vector2.Zero, new Vector2(64f, 64f), theme.WatchVideoButton ?? GameplayArt.Video, Color.white);
+        hint.videoPanel = BuildVideoPanel(panels, "WatchHintVideoPanel", "hint", "hintlimit", hint.WatchVideo, card => themes._hintVideoPanelContent = card);
+    }
+
+    /// <summary>An offer of a video: a title, why, a watch button that calls <paramref name="watch"/> and a close button.</summary>
+    private static Animator BuildVideoPanel(Transform parent, string name, string titleKey, string bodyKey, Action watch,
+        Action<Image> themedCard)
+    {
+        var panel = Panel(parent, name);
         var card = Card(panel.transform, "Card", Vector2.Zero, new Vector2(824, 800), Surface);
-        themes._videoPanelContent = card;
-        Translated(ScreenKit.Text(card.transform, "Title", "", new Vector2(0, 300), new Vector2(728, 112), PanelTitle, Ink, bold: true), "undo");
-        Translated(ScreenKit.Text(card.transform, "Body", "", new Vector2(0, 124), new Vector2(728, 224), SmallPrint, SoftInk), "undolimit");
-        var watch = TextButton(card.transform, "Watch", "watchvideo", new Vector2(0, -100), new Vector2(600, 136), Accent, Color.white);
-        watch.onClick.AddListener(gm.ShowRewardAd);
+        themedCard(card);
+        Translated(ScreenKit.Text(card.transform, "Title", "", new Vector2(0, 300), new Vector2(728, 112), PanelTitle, Ink, bold: true), titleKey);
+        Translated(ScreenKit.Text(card.transform, "Body", "", new Vector2(0, 124), new Vector2(728, 224), SmallPrint, SoftInk), bodyKey);
+        var watchButton = TextButton(card.transform, "Watch", "watchvideo", new Vector2(0, -100), new Vector2(600, 136), Accent, Color.white);
+        watchButton.onClick.AddListener(watch);
         var close = TextButton(card.transform, "Close", "nothanks", new Vector2(0, -260), new Vector2(600, 136), Track, Ink);
         close.onClick.AddListener(() => panel.Play(PanelStates.PanelHide));
         close.gameObject.AddComponent<BackButtonCaller>();
@@ -346,7 +386,7 @@ public static class GameplayView
         return panel;
     }
 
-    private static UIWinnerPanel BuildEndPanel(Transform parent, GameManager gm, ThemesManager themes, Animator pause)
+    private static UIWinnerPanel BuildEndPanel(Transform parent, GameManager gm, ThemesManager themes, Animator pause, bool twoPlayers)
     {
         var holder = new GameObject("EndPanelHolder", parent);
         var winner = holder.AddComponent<UIWinnerPanel>();
@@ -365,6 +405,12 @@ public static class GameplayView
         winner.boardSettled.SetActive(false);
         winner.PausePanel = pause;
         winner.title = ScreenKit.Text(card, "Title", "", new Vector2(0, 490), new Vector2(824, 152), ResultLine, Ink, bold: true);
+        if (twoPlayers)
+        {
+            // Its title is the winner's name and "wins!", long in some languages.
+            MenuKit.Fit(winner.title, ResultLine, Label);
+        }
+
         winner.captionTop = ScreenKit.Text(card, "Reason", "", new Vector2(0, 376), new Vector2(824, 72), Body, SoftInk);
         winner.playerVictoriousName = ResultRow(card, "Winner", 230, themes.CurrentTheme.PlayerOneColor, out winner.playerVictoriousRatio, out winner.playerVictoriousBar);
         winner.playerDefeatedName = ResultRow(card, "Loser", 40, themes.CurrentTheme.PlayerTwoColor, out winner.playerDefeatedRatio, out winner.playerDefeatedBar);

@@ -63,7 +63,7 @@ public static class MainMenuScreen
             menu.difficultySO = difficulty;
             menu.boardSizes = new List<int>(BoardSizes);
             menu.noDifficultyLevels = NoDifficultyLevels;
-            menu.difficultLevelsInfo = new List<string>(new string[NoDifficultyLevels]);
+            menu.difficultLevelsInfo = new List<string>(new string[UIMainMenu.DifficultyKeys.Length]);
             menu.musicLink = MusicLink;
             menu.goToGameplay = new GoToScene { scene = GameplayScreen.Name };
             menu.goToTutorial = new GoToScene { scene = TutorialScreen.Name };

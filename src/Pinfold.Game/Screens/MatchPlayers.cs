@@ -35,6 +35,11 @@ public sealed class MatchPlayers
 
     public MultiplayerMover Multiplayer { get; }
 
+    /// <summary>The two people of a match at one screen.</summary>
+    public SeatMover FirstSeat { get; } = new();
+
+    public SeatMover SecondSeat { get; } = new();
+
     /// <summary>The difficulty the posing opponent reads, randomised for each such match.</summary>
     public FloatType AIDifficulty { get; }
 }

@@ -45,7 +45,7 @@ public static class MenuPanels
     {
         var panel = MenuKit.Panel(root, "SinglePlayerPanel");
         menu.singlePlayerPanelAnim = panel;
-        var size = new Vector2(Wide, 1120);
+        var size = new Vector2(Wide, 1280);
         var (card, close, _) = MenuKit.Card(panel.transform, size, key: "singleplayer", panel);
         themes._contentSinglePlayer = card;
         themes._singlePlayerButtonClose = close;
@@ -74,7 +74,7 @@ public static class MenuPanels
         var relabel = menu.levelDifficulty.gameObject.AddComponent<UILevelLine>();
         relabel.menu = menu;
         relabel.key = "level";
-        var levelSlider = Picker(card.transform, "DifficultySlider", top - 588, menu.noDifficultyLevels, menu._difficultyDots, themes,
+        var levelSlider = Picker(card.transform, "DifficultySlider", top - 588, menu.LastLevelIndex + 1, menu._difficultyDots, themes,
             out var levelTrack, out var levelFill, out var levelKnob);
         themes._levelBackgroundSlider = levelTrack;
         themes._levelFillSlider = levelFill;
@@ -82,9 +82,14 @@ public static class MenuPanels
         levelSlider.onValueChanged.AddListener(menu.DifficultyUpdated);
         menu.difficultySlider = levelSlider;
 
-        var (_, start) = MenuKit.PillButton(card.transform, "StartSinglePlayer", key: "start", new Vector2(0, (-size.Y / 2f) + 128), new Vector2(560, 144), null,
+        var (_, start) = MenuKit.PillButton(card.transform, "StartSinglePlayer", key: "start", new Vector2(0, (-size.Y / 2f) + 288), new Vector2(560, 144), null,
             Color.white, menu.SinglePlayer);
         themes._singlePlayerPanelStart = start;
+
+        // Two people at this screen, on the board chosen above: the lesser of the two starts, under the main one.
+        var (_, together) = MenuKit.PillButton(card.transform, "StartTwoPlayers", key: "twoplayers", new Vector2(0, (-size.Y / 2f) + 120), new Vector2(560, 128),
+            null, Color.white, menu.TwoPlayers);
+        Themed(menu, together, t => t.BarInfoBoardSize);
     }
 
     /// <summary>A slider with one step dot under each of its stops.</summary>

@@ -11,7 +11,7 @@ namespace Pinfold;
 
 /// <summary>
 /// The online pieces of the gameplay screen's display, laid out and wired: the connecting panel, the move
-/// countdown and the turn banners. The gameplay screen places them; the connecting panel must be built before the
+/// countdown and the turn banners, whose look the banners of two people at one screen share. The gameplay screen places them; the connecting panel must be built before the
 /// match controller wakes, so it hears the connection start.
 /// </summary>
 public static class OnlineHud
@@ -21,6 +21,9 @@ public static class OnlineHud
     public const float BlinkTime = 0.25f;
     public const float TurnFadeTime = 0.3f;
     public const int PanelSortingOrder = 20;
+
+    /// <summary>The turn banners of two people at one screen are wider: their words name the player.</summary>
+    private const float SeatBannerWidth = 760f;
 
     /// <summary>Every character of a room code the same width, so the two groups read evenly.</summary>
     public const string CodeFontName = "DejaVu Sans Mono";
@@ -130,11 +133,40 @@ public static class OnlineHud
         return ui;
     }
 
-    private static CanvasGroup Banner(Transform parent, string name, string key)
+    /// <summary>With two people at one screen: the banner of the side on turn, from the first turn on, each with
+    /// a disc in its player's colour.</summary>
+    public static UISeatTurn BuildSeatBanners(Transform parent, Vector2 at, Color firstColour, Color secondColour)
     {
-        var banner = Box(parent, name, Vector2.Zero, new Vector2(640, 112));
+        var holder = new GameObject("SeatBanners", parent);
+        holder.transform.localPosition = new Vector3(at, 0f);
+        var ui = holder.AddComponent<UISeatTurn>();
+        ui.playerPanel = Banner(holder.transform, "FirstPlayersTurn", key: "turnone", firstColour);
+        ui.opponentPanel = Banner(holder.transform, "SecondPlayersTurn", key: "turntwo", secondColour);
+        ui.timeAnim = TurnFadeTime;
+        return ui;
+    }
+
+    private static CanvasGroup Banner(Transform parent, string name, string key, Color? mark = null)
+    {
+        var banner = Box(parent, name, Vector2.Zero, new Vector2(mark is null ? 640 : SeatBannerWidth, 112));
         ImageOn(banner, OnlineHudArt.Pill, BannerBack).type = ImageType.Sliced;
-        Translated(Label(banner.transform, "Label", "", Vector2.Zero, new Vector2(592, 112), 48, Ink, bold: true), key);
+        if (mark is not { } colour)
+        {
+            Translated(Label(banner.transform, "Label", "", Vector2.Zero, new Vector2(592, 112), 48, Ink, bold: true), key);
+            return banner.AddComponent<CanvasGroup>();
+        }
+
+        // The disc stands left of the words, which take the rest of the pill and shrink to stay in it.
+        float left = -SeatBannerWidth / 2f;
+        ImageOn(Box(banner.transform, "Mark", new Vector2(left + 72, 0), new Vector2(56, 56)), OnlineHudArt.Pill, colour).raycastTarget = false;
+        var label = Label(banner.transform, "Label", "", new Vector2(40, 0), new Vector2(SeatBannerWidth - 176, 112), 48, Ink, bold: true);
+
+        // The pill is light in every theme, so the words keep their dark ink rather than the theme's text colour.
+        var inked = label.gameObject.AddComponent<InkedTranslatedText>();
+        inked.key = key;
+        inked.text = label;
+        inked.ink = Ink;
+        MenuKit.Fit(label, 48, 40);
         return banner.AddComponent<CanvasGroup>();
     }
 

@@ -60,8 +60,8 @@ public static class ThemeSampleScreen
         manager._opponentsTurnBg = Picture(root, "Turn", new Vector2(0, -620), new Vector2(560, 104), sliced: true);
         Label(manager._opponentsTurnBg.gameObject, "TurnText", "Your turn", Vector2.Zero, 48, theme);
 
-        var x = -330f;
-        foreach (var name in new[] { "Home", "Undo", "Redo", "Sound" })
+        var x = -400f;
+        foreach (var name in new[] { "Home", "Undo", "Redo", "Hint", "Sound" })
         {
             manager._buttonShadowsGameplay.Add(Picture(root, name + "Shadow", new Vector2(x, -810), new Vector2(190, 190), sliced: true));
             var button = Picture(root, name, new Vector2(x, -800), new Vector2(150, 150));
@@ -70,10 +70,11 @@ public static class ThemeSampleScreen
                 case "Home": manager._homeButtonGameplay = button; break;
                 case "Undo": manager._undoButtonGameplay = button; break;
                 case "Redo": manager._redoButtonGameplay = button; break;
+                case "Hint": manager._hintButtonGameplay = button; break;
                 default: manager._soundButtonGameplay = button; break;
             }
 
-            x += 220f;
+            x += 200f;
         }
     }
 

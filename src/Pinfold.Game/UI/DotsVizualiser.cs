@@ -49,6 +49,10 @@ public class DotsVizualiser : MonoBehaviour
     /// <summary>The share of its speed a PlayerB stroke is drawn at, so the opponent's move can be followed.</summary>
     public const float PlayerBStrokeFactor = 0.3f;
 
+    /// <summary>A suggested line's dashes and the gaps between them, as shares of the distance between dots.</summary>
+    public const float HintDashShare = 0.2f;
+    public const float HintGapShare = 0.14f;
+
     private Dots _dots = new(1, 1, "None");
     private float _boardWidth;
     private float _boardHeight;
@@ -67,6 +71,7 @@ public class DotsVizualiser : MonoBehaviour
     private Dictionary<Line, GameObject> _linesUIs = new();
     private bool? _hoverAllowed;
     private int _runningSequences;
+    private HintLine? _hint;
 
     public static DotsVizualiser? Instance { get; private set; }
 
@@ -78,7 +83,11 @@ public class DotsVizualiser : MonoBehaviour
     public Dot? SelectedDot => _selectedDot;
 
     /// <summary>Whether a tap on a dot would be taken now: the local player's turn, no animation, match on.</summary>
-    public bool AcceptsTaps => _localPlayer is { IsActive: true } && CanDraw && !_gameEnded;
+    public bool AcceptsTaps => Tapper is { IsActive: true } && CanDraw && !_gameEnded;
+
+    /// <summary>The mover the taps play for: the one on this phone or, with two people at the screen, whoever is
+    /// to move.</summary>
+    public Mover? Tapper => gm is { IsTwoPlayers: true } ? gm.ActiveMover : _localPlayer;
 
     /// <summary>Whether every started stroke and fade has finished.</summary>
     public bool IsIdle => CanDraw && _runningSequences == 0;
@@ -92,6 +101,41 @@ public class DotsVizualiser : MonoBehaviour
 
     public IReadOnlyDictionary<Triangle, GameObject> TriangleViews => _triangleUIs;
 
+    /// <summary>The suggested line on the board, or null while none is shown.</summary>
+    public HintLine? Hint => _hint;
+
+    /// <summary>The dots the suggested line joins, while one is shown.</summary>
+    public (Dot From, Dot To)? HintEnds { get; private set; }
+
+    /// <summary>Shows a suggested line from <paramref name="from"/> to <paramref name="to"/> in the local player's
+    /// colour, in place of any shown before; it stays until a line is drawn or taken back.</summary>
+    public void ShowHint(Dot from, Dot to)
+    {
+        ArgumentNullException.ThrowIfNull(from);
+        ArgumentNullException.ThrowIfNull(to);
+        HideHint();
+        if (lineTemplate is null || linesContainer is null)
+        {
+            return;
+        }
+
+        _hint = new GameObject("HintLine", linesContainer).AddComponent<HintLine>();
+        HintEnds = (from, to);
+        float spacing = MathF.Min(_xSpace, _ySpace);
+        var colour = _localPlayer is null ? gameColors.playerA : GetColor(_localPlayer.PlayerType);
+        _hint.Lay(LocalIn(linesContainer, from), LocalIn(linesContainer, to), spacing * HintDashShare, spacing * HintGapShare, lineTemplate, colour);
+    }
+
+    public void HideHint()
+    {
+        if (_hint is not null)
+        {
+            Destroy(_hint.gameObject);
+            _hint = null;
+            HintEnds = null;
+        }
+    }
+
     /// <summary>The undo control: undoes the local player's last line, or offers a video once the free undos are used.</summary>
     public virtual void Undo()
     {
@@ -102,7 +146,16 @@ public class DotsVizualiser : MonoBehaviour
 
         if (!gm.UndoNeedsVideo())
         {
-            _localPlayer.Undo();
+            // With two people at the screen the last line goes, whoever drew it.
+            if (gm.IsTwoPlayers)
+            {
+                gm.UndoLastLine();
+            }
+            else
+            {
+                _localPlayer.Undo();
+            }
+
             return;
         }
 
@@ -128,6 +181,12 @@ public class DotsVizualiser : MonoBehaviour
             return;
         }
 
+        if (gm is { IsTwoPlayers: true })
+        {
+            gm.RedoNextLine();
+            return;
+        }
+
         _localPlayer.Redo();
     }
 
@@ -147,6 +206,7 @@ public class DotsVizualiser : MonoBehaviour
     public void PlayerWins(PlayerType winner, float fill, string reason)
     {
         _gameEnded = true;
+        HideHint();
         foreach (var view in _dotUIs.Values)
         {
             view.EnableClick(false);
@@ -157,14 +217,14 @@ public class DotsVizualiser : MonoBehaviour
     public void DotClicked(UIDot obj)
     {
         ArgumentNullException.ThrowIfNull(obj);
-        if (_localPlayer is not { IsActive: true } || !CanDraw || _gameEnded)
+        if (Tapper is not { IsActive: true } tapper || !CanDraw || _gameEnded)
         {
             return;
         }
 
         var d = obj.Dot;
         var s = _selectedDot;
-        var me = _localPlayer.PlayerType;
+        var me = tapper.PlayerType;
         int tick = _ticker?.CurrentTick ?? 0;
         IAction? command = null;
         if (d is not null && s is null)
@@ -182,12 +242,18 @@ public class DotsVizualiser : MonoBehaviour
 
         if (command is not null)
         {
-            _localPlayer.MakeAction(command);
+            tapper.MakeAction(command);
         }
     }
 
     public void NewAction(IAction a, ActionsManager.ActionType t)
     {
+        // A suggestion is about the position it was asked on: any line drawn, taken back or put back ends it.
+        if (a is MakeLine { Line: not null })
+        {
+            HideHint();
+        }
+
         switch (t)
         {
             case ActionsManager.ActionType.DO:
@@ -380,7 +446,8 @@ public class DotsVizualiser : MonoBehaviour
             view.IsSlected(true);
         }
 
-        _intersection = _selectedDot is not null && _localPlayer is not null && sd.PlayerType == _localPlayer.PlayerType
+        bool playedHere = gm is { IsTwoPlayers: true } || (_localPlayer is not null && sd.PlayerType == _localPlayer.PlayerType);
+        _intersection = _selectedDot is not null && playedHere
             ? _dots.NotAllowed(_selectedDot)
             : new List<Dot>();
         ShowUIDots(false);
@@ -578,7 +645,8 @@ public class DotsVizualiser : MonoBehaviour
         renderer.SetPosition(0, start);
         var interm = start;
         var velocity = Vector3.Zero;
-        float factor = ml.PlayerType == PlayerType.PlayerB && gm is { NewTutorialMarker: false } ? PlayerBStrokeFactor : 1f;
+        // Slowed only for a side nobody at this screen drew, so its move can be followed.
+        float factor = ml.PlayerType == PlayerType.PlayerB && gm is { NewTutorialMarker: false, IsTwoPlayers: false } ? PlayerBStrokeFactor : 1f;
         Debug.Log(string.Create(CultureInfo.InvariantCulture, $"Drew line {ml.Line!.a}-{ml.Line.b} in {Hex(c)}"));
         while (true)
         {

@@ -107,6 +107,8 @@ public sealed class Theme
 
     public Sprite? RedoButtonGameplay;
 
+    public Sprite? HintButtonGameplay;
+
     public Sprite? TimerBg;
 
     public Sprite? SelectionAura;

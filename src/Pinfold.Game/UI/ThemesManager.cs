@@ -116,6 +116,7 @@ public class ThemesManager : MonoBehaviour
     public Image? _undoButtonTutorial;
     public Image? _redoButtonGameplay;
     public Image? _redoButtonTutorial;
+    public Image? _hintButtonGameplay;
     public Image? _timerBg;
     public Image? _timerBgTutorial;
     public Image? _selectionAuraPlOne;
@@ -144,6 +145,7 @@ public class ThemesManager : MonoBehaviour
     public Image? _winPanelPlayButtonBg;
     public Image? _infoPanelPlayButtonBg;
     public Image? _videoPanelContent;
+    public Image? _hintVideoPanelContent;
     public Image? _videoPanelHomeButton;
 
     /// <summary>The settings the chosen theme is kept in.</summary>
@@ -256,6 +258,7 @@ public class ThemesManager : MonoBehaviour
         yield return (theme.HomeButtonGameplay, [_homeButtonGameplay, _winPanelHomeButton, _pausePanelHomeButton, _homeButtonTutorial]);
         yield return (theme.UndoButtonGameplay, [_undoButtonGameplay, _undoButtonTutorial]);
         yield return (theme.RedoButtonGameplay, [_redoButtonGameplay, _redoButtonTutorial]);
+        yield return (theme.HintButtonGameplay, [_hintButtonGameplay]);
         yield return (theme.TimerBg, [_timerBg, _timerBgTutorial]);
         yield return (theme.SelectionAura, [_selectionAuraPlOne, _selectionAuraPlTwo, _selectionAuraPlOneTutorial, _selectionAuraPlTwoTutorial]);
         yield return (theme.ScoreBarBg, [_scoreBarBg, _scoreBarBgTutorial]);
@@ -272,7 +275,7 @@ public class ThemesManager : MonoBehaviour
         yield return (theme.PlayerTwoFillbar, [_playerTwoFillbar]);
         yield return (theme.WinPanelReplay, [_winPanelReplay]);
         yield return (theme.WinPanelReplayBg, [_winPanelReplayBg, _winPanelPlayButtonBg, _infoPanelPlayButtonBg]);
-        yield return (theme.WatchVideoPanelBg, [_videoPanelContent]);
+        yield return (theme.WatchVideoPanelBg, [_videoPanelContent, _hintVideoPanelContent]);
         yield return (theme.WatchVideoButton, [_videoPanelHomeButton]);
     }
 }

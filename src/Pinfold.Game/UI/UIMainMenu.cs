@@ -2,6 +2,7 @@ using System.Collections.Generic;
 using System.Globalization;
 using GDPRCustom;
 using Localization;
+using Pinfold.Core;
 using Pinfold.Data;
 using Pinfold.Engine;
 using Pinfold.Engine.UI;
@@ -16,8 +17,8 @@ namespace Pinfold.UI;
 /// </summary>
 public class UIMainMenu : MonoBehaviour, IMainMenuPickers
 {
-    /// <summary>The level descriptions, by level index.</summary>
-    public static readonly string[] DifficultyKeys = ["noob", "rook", "beg", "int", "int", "int", "adv", "adv", "mas", "sure"];
+    /// <summary>The level descriptions, by level index; the last is the expert's, the step above the ten levels.</summary>
+    public static readonly string[] DifficultyKeys = ["noob", "rook", "beg", "int", "int", "int", "adv", "adv", "mas", "sure", "expert"];
 
     public static UIMainMenu? Instance { get; private set; }
 
@@ -58,6 +59,10 @@ public class UIMainMenu : MonoBehaviour, IMainMenuPickers
 
     public string LocalPlayerName => _localPlayerName;
 
+    /// <summary>The difficulty slider's last stop: the expert, one step above the ten levels. Its shared difficulty,
+    /// (index + 1) / <see cref="noDifficultyLevels"/>, is the only one above 1.</summary>
+    public int LastLevelIndex => System.Math.Max(noDifficultyLevels - 1, AIMixed.ExpertLevelIndex);
+
     protected override void Awake()
     {
         if (Instance is { } older && older != this && IsAlive(older))
@@ -93,7 +98,7 @@ public class UIMainMenu : MonoBehaviour, IMainMenuPickers
         if (difficultySlider is not null)
         {
             difficultySlider.minValue = 0;
-            difficultySlider.maxValue = noDifficultyLevels - 1;
+            difficultySlider.maxValue = LastLevelIndex;
         }
 
         // A stored index the list does not have (a file edited by hand) falls back to the default size.
@@ -113,7 +118,7 @@ public class UIMainMenu : MonoBehaviour, IMainMenuPickers
         }
 
         _difficulty = data.Read(Constants.DIFFICULTY, (float)(int)Mathf.Lerp(0, noDifficultyLevels, 0.2f));
-        if (_difficulty < 0 || _difficulty > noDifficultyLevels - 1 || float.IsNaN(_difficulty))
+        if (_difficulty < 0 || _difficulty > LastLevelIndex || float.IsNaN(_difficulty))
         {
             Debug.LogWarning($"Stored difficulty {_difficulty} is out of range; using the lowest level.");
             _difficulty = 0;
@@ -190,6 +195,15 @@ public class UIMainMenu : MonoBehaviour, IMainMenuPickers
     public void SinglePlayer()
     {
         data.SetKey(Constants.IS_SINGLEPLAYER, 1);
+        data.SetKey(Constants.TWO_PLAYERS, 0);
+        goToGameplay.Go();
+    }
+
+    /// <summary>A match of two people at this screen, on the chosen board.</summary>
+    public void TwoPlayers()
+    {
+        data.SetKey(Constants.IS_SINGLEPLAYER, 1);
+        data.SetKey(Constants.TWO_PLAYERS, 1);
         goToGameplay.Go();
     }
 

@@ -26,7 +26,7 @@ public class UIOpponentsTurn : MonoBehaviour
             return;
         }
 
-        if (match.IsLocal(match.ActiveMover))
+        if (!OpponentOnTurn(match))
         {
             if (_isShownOpponent)
             {
@@ -41,6 +41,13 @@ public class UIOpponentsTurn : MonoBehaviour
             _playerCO = HidePanel(_playerCO, playerPanel);
             _isShownOpponent = true;
         }
+    }
+
+    /// <summary>Whether the other side's panel is the one to show now.</summary>
+    protected virtual bool OpponentOnTurn(GameManager match)
+    {
+        System.ArgumentNullException.ThrowIfNull(match);
+        return !match.IsLocal(match.ActiveMover);
     }
 
     public Coroutine ShowPanel(Coroutine? running, CanvasGroup group)

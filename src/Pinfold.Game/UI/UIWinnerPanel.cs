@@ -60,12 +60,15 @@ public class UIWinnerPanel : MonoBehaviour
             return;
         }
 
-        bool won = !draw && gm.IsLocal(_victorious);
+        // With two people at the screen the winner is at it too, and the panel's title is the result itself, in the
+        // card's own ink in every theme so the winner's name reads on the light card.
+        bool seats = gm.IsTwoPlayers;
+        bool won = !draw && (seats || gm.IsLocal(_victorious));
         var theme = ThemesManager.Instance?.CurrentTheme;
         if (title is not null && theme is not null)
         {
             title.font = theme.ThemeFont;
-            title.color = theme.ThemeType == ThemesManager.Themes.Doodle ? Color.white : theme.ThemeFontColor;
+            title.color = theme.ThemeType == ThemesManager.Themes.Doodle && !seats ? Color.white : theme.ThemeFontColor;
         }
 
         Style(playerVictoriousName, theme);
@@ -75,13 +78,13 @@ public class UIWinnerPanel : MonoBehaviour
         Style(playerVictoriousRatio, theme);
         Style(playerDefeatedRatio, theme);
 
-        SetText(title, draw ? LanguageManager.Get("draw") : LanguageManager.Get(won ? "vic" : "loss"));
-        SetText(playerVictoriousName, won ? LanguageManager.Get("you") : Name(_victorious));
+        SetText(title, draw ? LanguageManager.Get("draw") : seats ? reason : LanguageManager.Get(won ? "vic" : "loss"));
+        SetText(playerVictoriousName, won && !seats ? LanguageManager.Get("you") : Name(_victorious));
         SetText(playerDefeatedName, won || draw ? Name(_defeated) : LanguageManager.Get("you"));
         SetText(captionBottom, LanguageManager.Get(won ? "cong" : "betterluck"));
         winLogo?.gameObject.SetActive(won);
         defeatLogo?.gameObject.SetActive(!won);
-        SetText(captionTop, reason);
+        SetText(captionTop, seats && !draw ? "" : reason);
 
         float victorShare = gm.GetFill(_victorious);
         float defeatedShare = gm.GetFill(_defeated);

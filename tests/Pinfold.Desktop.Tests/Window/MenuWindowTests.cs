@@ -50,7 +50,7 @@ public sealed class MenuWindowTests
         click TutorialVsComputer
         waitfor StartSinglePlayer
         wait 0.6
-        tap -271 220
+        tap -271 300
         wait 0.3
         screenshot {dir}/single.png
         quit

@@ -38,7 +38,7 @@ public sealed class ThemeLibraryTests
     public void Every_picture_of_a_theme_is_drawn(ThemesManager.Themes type)
     {
         var theme = ThemeLibrary.Of(type);
-        Assert.Equal(62, PictureFields.Length);
+        Assert.Equal(63, PictureFields.Length);
         foreach (var field in PictureFields)
         {
             Assert.True(field.GetValue(theme) is not null, $"{type} has no {field.Name}");

@@ -42,11 +42,13 @@ internal sealed class BoardScreen : IDisposable
     public List<IAction> Done { get; } = new();
 
     /// <summary>A single-player match of the given size. A slow opponent takes a hundred seconds to move, so the
-    /// local player's taps are the only moves unless a test says otherwise.</summary>
-    public static BoardScreen Start(int size = 5, bool slowOpponent = true, Action<GameplayScreenObjects>? arrange = null)
+    /// local player's taps are the only moves unless a test says otherwise. <paramref name="settings"/> runs after
+    /// the single-player settings are stored and before the screen loads (more settings, services).</summary>
+    public static BoardScreen Start(int size = 5, bool slowOpponent = true, Action<GameplayScreenObjects>? arrange = null, System.Action? settings = null)
     {
         var backend = HeadlessBackend.Start(0.05f);
         Gameplay.SinglePlayer(size)();
+        settings?.Invoke();
         var players = GameplayScreen.CreatePlayers(new FloatType(0.1f));
         players.AI.thinkingRange = slowOpponent ? new Vector2(100f, 100f) : default;
         GameplayScreenObjects? objects = null;

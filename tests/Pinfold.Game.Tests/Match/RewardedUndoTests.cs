@@ -7,15 +7,6 @@ namespace Pinfold.Game.Tests.Match;
 
 public sealed class RewardedUndoTests
 {
-    private sealed class ReadyRewards : Rewards
-    {
-        public int Played { get; private set; }
-
-        public override bool IsAvailable() => true;
-
-        public override void PlayAd() => Played++;
-    }
-
     /// <summary>A provider whose video ends before PlayAd returns, as a local stand-in may.</summary>
     private sealed class InstantRewards : Rewards
     {

@@ -33,7 +33,7 @@ public sealed class MainMenuTests : IDisposable
         Assert.Equal(3f, menu.boardSizeSlider!.value);
         Assert.Equal(2f, menu.difficultySlider!.value);
         Assert.Equal(7f, menu.boardSizeSlider.maxValue);
-        Assert.Equal(9f, menu.difficultySlider.maxValue);
+        Assert.Equal(10f, menu.difficultySlider.maxValue);
     }
 
     [Fact]
@@ -62,18 +62,70 @@ public sealed class MainMenuTests : IDisposable
         var theme = ThemesManager.Instance!.CurrentTheme;
         Assert.Equal([true, true, true, true, true, true, false, false], menu._boardDots.Select(d => d.overrideSprite == theme.DotSelected));
         Assert.Equal(1, menu._difficultyDots.Count(d => d.overrideSprite == theme.DotSelected));
-        Assert.Equal(10, menu._difficultyDots.Count);
+        Assert.Equal(11, menu._difficultyDots.Count);
     }
 
     [Theory]
     [InlineData(9, "Level 10 - Are you sure?")]
     [InlineData(0, "Level 1 - First steps")]
     [InlineData(4, "Level 5 - Intermediate")]
-    [InlineData(10, "Level 11")]
+    [InlineData(10, "Level 11 - Expert")]
+    [InlineData(11, "Level 12")]
     public void The_level_line_names_the_level_and_its_description_when_it_has_one(int level, string expected)
     {
         var menu = new MenuScreen(_backend).Open();
         Assert.Equal(expected, menu.LevelLine(level));
+    }
+
+    /// <summary>The first and last of the ten levels keep their stored index and share; the stop after them is the
+    /// expert, whose share is the only one above 1.</summary>
+    [Theory]
+    [InlineData(0, 0.1f, "Level 1 - First steps")]
+    [InlineData(9, 1.0f, "Level 10 - Are you sure?")]
+    [InlineData(10, 1.1f, "Level 11 - Expert")]
+    public void A_level_stop_is_stored_as_its_index_and_comes_back_on_the_next_start(int stop, float shared, string line)
+    {
+        var screen = new MenuScreen(_backend);
+        screen.Open().difficultySlider!.value = stop;
+        Assert.Equal(stop, PlayerPrefs.GetFloat(Constants.DIFFICULTY, -1f));
+
+        var again = screen.Open();
+        Assert.Equal(stop, again.difficultySlider!.value);
+        Assert.Equal(stop, PlayerPrefs.GetFloat(Constants.DIFFICULTY, -1f));
+        Assert.Equal(shared, screen.Difficulty.Value, 5);
+        Assert.Equal(line, again.levelDifficulty!.text);
+        Assert.Equal(stop + 1, again._difficultyDots.Count(d => d.overrideSprite == ThemesManager.Instance!.CurrentTheme.DotSelected));
+    }
+
+    [Fact]
+    public void A_stored_level_above_the_expert_falls_back_to_the_lowest()
+    {
+        PlayerPrefs.SetFloat(Constants.DIFFICULTY, 11f);
+        var menu = new MenuScreen(_backend).Open();
+        Assert.Equal(0f, menu.difficultySlider!.value);
+        Assert.Equal(0f, PlayerPrefs.GetFloat(Constants.DIFFICULTY, -1f));
+    }
+
+    [Fact]
+    public void The_two_players_button_starts_a_match_at_one_screen_and_start_one_against_the_computer()
+    {
+        PlayerPrefs.SetInt(Constants.TUTORIAL_DONE, 1);
+        var screen = new MenuScreen(_backend);
+        screen.Open();
+        screen.Tap("SinglePlayerButton");
+        _backend.Step(20);
+        screen.Tap("StartTwoPlayers");
+        _backend.Step();
+        Assert.Equal([GameplayScreen.Name], screen.Built);
+        Assert.Equal((1, 1), (PlayerPrefs.GetInt(Constants.IS_SINGLEPLAYER), PlayerPrefs.GetInt(Constants.TWO_PLAYERS)));
+
+        screen.Open();
+        screen.Tap("SinglePlayerButton");
+        _backend.Step(20);
+        screen.Tap("StartSinglePlayer");
+        _backend.Step();
+        Assert.Equal([GameplayScreen.Name, GameplayScreen.Name], screen.Built);
+        Assert.Equal((1, 0), (PlayerPrefs.GetInt(Constants.IS_SINGLEPLAYER), PlayerPrefs.GetInt(Constants.TWO_PLAYERS)));
     }
 
     [Theory]

@@ -57,6 +57,7 @@ public sealed class ThemesManagerTests : IDisposable
         ("HomeButtonGameplay", ["_homeButtonGameplay", "_winPanelHomeButton", "_pausePanelHomeButton", "_homeButtonTutorial"]),
         ("UndoButtonGameplay", ["_undoButtonGameplay", "_undoButtonTutorial"]),
         ("RedoButtonGameplay", ["_redoButtonGameplay", "_redoButtonTutorial"]),
+        ("HintButtonGameplay", ["_hintButtonGameplay"]),
         ("TimerBg", ["_timerBg", "_timerBgTutorial"]),
         ("SelectionAura", ["_selectionAuraPlOne", "_selectionAuraPlTwo", "_selectionAuraPlOneTutorial", "_selectionAuraPlTwoTutorial"]),
         ("ScoreBarBg", ["_scoreBarBg", "_scoreBarBgTutorial"]),
@@ -73,7 +74,7 @@ public sealed class ThemesManagerTests : IDisposable
         ("PlayerTwoFillbar", ["_playerTwoFillbar"]),
         ("WinPanelReplay", ["_winPanelReplay"]),
         ("WinPanelReplayBg", ["_winPanelReplayBg", "_winPanelPlayButtonBg", "_infoPanelPlayButtonBg"]),
-        ("WatchVideoPanelBg", ["_videoPanelContent"]),
+        ("WatchVideoPanelBg", ["_videoPanelContent", "_hintVideoPanelContent"]),
         ("WatchVideoButton", ["_videoPanelHomeButton"]),
     ];
 
@@ -138,7 +139,7 @@ public sealed class ThemesManagerTests : IDisposable
         var mapped = Mapping.SelectMany(m => m.Slots).ToList();
         var slots = ThemeFixture.Slots().Select(f => f.Name).ToList();
 
-        Assert.Equal(112, slots.Count);
+        Assert.Equal(114, slots.Count);
         Assert.Equal(mapped.Count, mapped.Distinct().Count());
         Assert.Equal(slots.OrderBy(s => s, StringComparer.Ordinal), mapped.OrderBy(s => s, StringComparer.Ordinal));
     }
