@@ -113,6 +113,20 @@ public class GameManager : ManagerMono<GameManager>, IMatchContext
 
     public bool IsLocal(Mover m) => ReferenceEquals(m, forLocal);
 
+    /// <summary>The name the match gives the player against the computer and in the tutorial. It is what the log
+    /// and the stored results carry; the player reads it in their own language (<see cref="ShownName"/>).</summary>
+    public const string LocalName = "You";
+
+    /// <summary>A mover's name as the screen shows it: the player against the computer (or in the tutorial) is the
+    /// "you" text of the current language; online and two-player names are shown as they are.</summary>
+    public string ShownName(Mover m)
+    {
+        ArgumentNullException.ThrowIfNull(m);
+        bool againstComputer = _isSinglePlayer == 1 && !IsTwoPlayers;
+        bool local = ReferenceEquals(m, forLocal) || ReferenceEquals(m, forLocalTutorial);
+        return againstComputer && local && m.PlayerName == LocalName ? LanguageManager.Get("you") : m.PlayerName;
+    }
+
     public float GetFill(Mover p)
     {
         ArgumentNullException.ThrowIfNull(p);
@@ -299,13 +313,13 @@ public class GameManager : ManagerMono<GameManager>, IMatchContext
             {
                 size = 5;
                 playerA = forLocalTutorial;
-                playerA.PlayerName = "You";
+                playerA.PlayerName = LocalName;
                 playerB = forAITutorial;
             }
             else
             {
                 playerA = forLocal;
-                playerA.PlayerName = "You";
+                playerA.PlayerName = LocalName;
                 playerB = forAI;
                 size = StoredBoardSize();
             }
@@ -437,7 +451,7 @@ public class GameManager : ManagerMono<GameManager>, IMatchContext
             key = "youWin";
         }
 
-        PlayerWins(w, covered, w.PlayerName + " " + LanguageManager.Get(key) + "!");
+        PlayerWins(w, covered, ShownName(w) + " " + LanguageManager.Get(key) + "!");
     }
 
     /// <summary>Ends the match with nobody winning, for <paramref name="reason"/> (a lost connection).</summary>
