@@ -1,25 +1,17 @@
 using System.Linq;
-using System.Numerics;
 using Localization;
 using Pinfold.Core;
 using Pinfold.Engine;
 using Pinfold.Engine.UI;
-using Pinfold.Game.Tests.Art;
 using Pinfold.UI;
 using Xunit;
 using Object = Pinfold.Engine.Object;
 
 namespace Pinfold.Game.Tests.Board;
 
-/// <summary>
-/// The gameplay screen's texts read on what they are drawn on, in every theme: each label's colour is checked
-/// against the pixels of its card under the label's middle and under the top and bottom of its line of letters
-/// (large text needs a contrast of 3:1).
-/// </summary>
+/// <summary>The gameplay screen's texts read on what they are drawn on, in every theme and language.</summary>
 public sealed class ReadabilityTests
 {
-    private const float LargeText = 3f;
-
     public static TheoryData<ThemesManager.Themes> Themes => new()
     {
         ThemesManager.Themes.Classic, ThemesManager.Themes.Mountain, ThemesManager.Themes.Yellow, ThemesManager.Themes.Doodle,
@@ -34,23 +26,23 @@ public sealed class ReadabilityTests
         using var s = BoardScreen.Start(settings: () => PlayerPrefs.SetInt(ThemesManager.ThemeIndexKey, (int)type));
         var theme = ThemesManager.Instance!.CurrentTheme;
         Assert.Equal(type, theme.ThemeType);
-        var screen = Centre(theme.BackgroundGameplay!);
+        var screen = LabelGround.Centre(theme.BackgroundGameplay!);
 
         foreach (var card in Object.FindObjectsOfType<UIPercentage>())
         {
-            AssertReads(card.text!, screen, $"{type}: the share on a player's card");
-            AssertReads(card.playerName!, screen, $"{type}: the name on a player's card");
+            LabelGround.AssertReads(card.text!, screen, $"{type}: the share on a player's card");
+            LabelGround.AssertReads(card.playerName!, screen, $"{type}: the name on a player's card");
         }
 
         foreach (var offer in new[] { "WatchVideoPanel", "WatchHintVideoPanel", "PausePanel" })
         {
             Named<Transform>(offer).gameObject.SetActive(true);
             s.Backend.Step(2);
-            AssertReads(Title(offer), screen, $"{type}: the title of {offer}");
+            LabelGround.AssertReads(Title(offer), screen, $"{type}: the title of {offer}");
         }
 
         s.Objects.WinnerPanel.WinPlayer(PlayerType.PlayerA, 0.6f, "");
-        AssertReads(s.Objects.WinnerPanel.title!, screen, $"{type}: the end title");
+        LabelGround.AssertReads(s.Objects.WinnerPanel.title!, screen, $"{type}: the end title");
     }
 
     [Theory]
@@ -92,53 +84,6 @@ public sealed class ReadabilityTests
         Assert.Equal("Player#123456", name.text);
         Assert.True(name.preferredWidth <= name.rectSize.width, $"{name.preferredWidth} wide in a box of {name.rectSize.width}");
     }
-
-    private static void AssertReads(Text label, Color screen, string what)
-    {
-        var card = label.transform.parent!.GetComponent<Image>()!;
-        // The label's place on its card, whatever the panel's animation has done to the card.
-        var middle = label.transform.localPosition;
-        foreach (var dy in new[] { -0.4f, 0f, 0.4f })
-        {
-            var at = new Vector2(middle.X, middle.Y + (dy * label.fontSize));
-            var ground = ColourVision.Over(GroundAt(card, at), screen);
-            var contrast = ColourVision.Contrast(label.color, ground);
-            Assert.True(contrast >= LargeText, $"{what} (\"{label.text}\" on {(card.overrideSprite ?? card.sprite)?.Name}) has a contrast of {contrast:F2} at {dy * label.fontSize:F0} from its middle");
-        }
-    }
-
-    /// <summary>The colour an image paints at a point measured from its centre: its picture, nine-sliced to its
-    /// size, times its tint.</summary>
-    private static Color GroundAt(Image image, Vector2 at)
-    {
-        var sprite = image.overrideSprite ?? image.sprite!;
-        var size = image.GetComponent<RectSize>()!.size;
-        var t = sprite.Texture;
-        var b = sprite.Border;
-        int x = Slice(at.X + (size.X / 2f), size.X, t.Width, b.X, b.Z);
-        int y = Slice((size.Y / 2f) - at.Y, size.Y, t.Height, b.W, b.Y);
-        return (Color)t.GetPixel(x, y) * image.color;
-    }
-
-    /// <summary>Where a distance along a stretched side falls in the picture: the borders keep their pixels, the
-    /// middle stretches.</summary>
-    private static int Slice(float along, float length, int pixels, float near, float far)
-    {
-        if (along < near)
-        {
-            return (int)along;
-        }
-
-        if (length - along < far)
-        {
-            return pixels - 1 - (int)(length - along);
-        }
-
-        float share = (along - near) / (length - near - far);
-        return (int)(near + (share * (pixels - near - far)));
-    }
-
-    private static Color Centre(Sprite sprite) => sprite.Texture.GetPixel(sprite.Texture.Width / 2, sprite.Texture.Height / 2);
 
     private static Text Title(string panel) =>
         Object.FindObjectsOfType<Text>(includeInactive: true).Single(t => t.gameObject.name == "Title" && t.transform.parent?.parent?.gameObject.name == panel);
