@@ -119,12 +119,14 @@ public class GameManager : ManagerMono<GameManager>, IMatchContext
 
     /// <summary>A mover's name as the screen shows it: the player against the computer (or in the tutorial) is the
     /// "you" text of the current language; online and two-player names are shown as they are.</summary>
-    public string ShownName(Mover m)
+    public string ShownName(Mover m) => ShownAsYou(m) ? LanguageManager.Get("you") : m.PlayerName;
+
+    private bool ShownAsYou(Mover m)
     {
         ArgumentNullException.ThrowIfNull(m);
         bool againstComputer = _isSinglePlayer == 1 && !IsTwoPlayers;
         bool local = ReferenceEquals(m, forLocal) || ReferenceEquals(m, forLocalTutorial);
-        return againstComputer && local && m.PlayerName == LocalName ? LanguageManager.Get("you") : m.PlayerName;
+        return againstComputer && local && m.PlayerName == LocalName;
     }
 
     public float GetFill(Mover p)
@@ -444,10 +446,15 @@ public class GameManager : ManagerMono<GameManager>, IMatchContext
 
     private void AnnounceWinner(Mover w, float covered)
     {
-        string key = "opwins";
         if (ReferenceEquals(w, forLocal))
         {
             GiveLeaderPoints(w, GetTheOtherPlayer(w));
+        }
+
+        // The verb agrees with "you" where the player is shown so; a name typed for online play takes the third person.
+        string key = "opwins";
+        if (ShownAsYou(w))
+        {
             key = "youWin";
         }
 
