@@ -20,6 +20,12 @@ internal static class Program
             return;
         }
 
+        if (args.Length > 0 && args[0] == LoadDriverProcess.Command)
+        {
+            Environment.ExitCode = LoadDriverProcess.RunPart(args[1..]).GetAwaiter().GetResult();
+            return;
+        }
+
         if (args.Length > 0 && args[0] == "decisions")
         {
             StrategicGames.PrintDistribution(Number(args, 1, 30));

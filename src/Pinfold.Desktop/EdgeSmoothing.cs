@@ -22,14 +22,20 @@ internal sealed unsafe class EdgeSmoothing : IDisposable
 
         float brightness(vec4 c) { return dot(c.rgb, vec3(0.299, 0.587, 0.114)); }
 
+        // The pixel and its four neighbours are read whole, without filtering, which costs a software renderer
+        // far less than a filtered read; the frame wraps at its sides as a filtered read of it would.
+        vec4 pixel(ivec2 at, ivec2 size) { return texelFetch(texture0, (at + size) % size, 0); }
+
         void main()
         {
-            vec4 centre = texture(texture0, fragTexCoord);
+            ivec2 size = textureSize(texture0, 0);
+            ivec2 at = ivec2(fragTexCoord * vec2(size));
+            vec4 centre = pixel(at, size);
             float c = brightness(centre);
-            float up = brightness(texture(texture0, fragTexCoord + vec2(0.0, texel.y)));
-            float down = brightness(texture(texture0, fragTexCoord - vec2(0.0, texel.y)));
-            float right = brightness(texture(texture0, fragTexCoord + vec2(texel.x, 0.0)));
-            float left = brightness(texture(texture0, fragTexCoord - vec2(texel.x, 0.0)));
+            float up = brightness(pixel(at + ivec2(0, 1), size));
+            float down = brightness(pixel(at - ivec2(0, 1), size));
+            float right = brightness(pixel(at + ivec2(1, 0), size));
+            float left = brightness(pixel(at - ivec2(1, 0), size));
             float contrast = max(c, max(max(up, down), max(left, right))) - min(c, min(min(up, down), min(left, right)));
             if (contrast < 0.05)
             {

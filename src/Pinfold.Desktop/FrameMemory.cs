@@ -47,71 +47,69 @@ internal sealed class FrameMemory
         }
 
         var commands = frame.Commands;
-        var changed = false;
-        if (commands.Count == _entries.Count)
+        if (bounds is null || damage is null)
         {
-            for (var i = 0; i < _entries.Count; i++)
-            {
-                if (!Same(_entries[i], commands[i]))
-                {
-                    if (bounds is null || damage is null)
-                    {
-                        return FrameChange.Whole;
-                    }
-
-                    changed = true;
-                    damage.Add(_entries[i].Bounds);
-                    damage.Add(bounds(commands[i]));
-                }
-            }
-        }
-        else
-        {
-            if (bounds is null || damage is null)
+            if (commands.Count != _entries.Count)
             {
                 return FrameChange.Whole;
             }
 
-            // Commands came or went: the two lists are walked side by side, a command that matches one a few
-            // places further on in the other list taken as the end of what came (or went) between.
-            var i = 0;
-            var j = 0;
-            while (i < _entries.Count || j < commands.Count)
+            for (var k = 0; k < _entries.Count; k++)
             {
-                if (i < _entries.Count && j < commands.Count && Same(_entries[i], commands[j]))
+                if (!Same(_entries[k], commands[k]))
                 {
-                    i++;
-                    j++;
-                }
-                else if (i < _entries.Count && FindAhead(commands, j, _entries[i]) is { } came)
-                {
-                    for (; j < came; j++)
-                    {
-                        damage.Add(bounds(commands[j]));
-                    }
-                }
-                else if (j < commands.Count && FindAhead(i, commands[j]) is { } went)
-                {
-                    for (; i < went; i++)
-                    {
-                        damage.Add(_entries[i].Bounds);
-                    }
-                }
-                else
-                {
-                    if (i < _entries.Count)
-                    {
-                        damage.Add(_entries[i++].Bounds);
-                    }
-
-                    if (j < commands.Count)
-                    {
-                        damage.Add(bounds(commands[j++]));
-                    }
+                    return FrameChange.Whole;
                 }
             }
 
+            return FrameChange.None;
+        }
+
+        // The two lists are walked side by side. Where they part, the nearer of the two ways to meet again is
+        // taken: commands that came (the remembered one is found a few places on in the new list) or that went
+        // (the new one is found a few places on in the remembered list); where neither meets, the command
+        // changed in place. So a line added while another goes, the counts equal, damages those two alone.
+        var changed = false;
+        var i = 0;
+        var j = 0;
+        while (i < _entries.Count || j < commands.Count)
+        {
+            if (i < _entries.Count && j < commands.Count && Same(_entries[i], commands[j]))
+            {
+                i++;
+                j++;
+                continue;
+            }
+
             changed = true;
+            var came = i < _entries.Count ? FindAhead(commands, j, _entries[i]) : null;
+            var went = j < commands.Count ? FindAhead(i, commands[j]) : null;
+            if (came is not null && (went is null || came.Value - j <= went.Value - i))
+            {
+                for (; j < came.Value; j++)
+                {
+                    damage.Add(bounds(commands[j]));
+                }
+            }
+            else if (went is not null)
+            {
+                for (; i < went.Value; i++)
+                {
+                    damage.Add(_entries[i].Bounds);
+                }
+            }
+            else
+            {
+                if (i < _entries.Count)
+                {
+                    damage.Add(_entries[i++].Bounds);
+                }
+
+                if (j < commands.Count)
+                {
+                    damage.Add(bounds(commands[j++]));
+                }
+            }
         }
 
         if (!changed)
@@ -158,8 +156,9 @@ internal sealed class FrameMemory
     /// <summary>Forgets the frame, so the next one is drawn whatever it holds (the window lost its picture).</summary>
     public void Forget() => _remembered = false;
 
-    /// <summary>How far ahead the lists are searched for the end of what came or went.</summary>
-    private const int LookAhead = 8;
+    /// <summary>How far ahead the lists are searched for the end of what came or went: more than a board of dots,
+    /// which come or go together when a dot is picked.</summary>
+    private const int LookAhead = 128;
 
     /// <summary>The first new command from <paramref name="from"/> on, within the look-ahead, that paints as <paramref name="entry"/>.</summary>
     private int? FindAhead(List<DrawCommand> commands, int from, Entry entry)

@@ -21,6 +21,9 @@ internal sealed class FrameProfile
     private readonly List<string> _countOrder = new();
     private readonly Action _finish;
     private double _mark;
+    private long? _allocated;
+    private int _collections;
+    private TimeSpan _processor;
 
     public FrameProfile()
     {
@@ -39,7 +42,29 @@ internal sealed class FrameProfile
         _mark = now;
     }
 
-    public void Count(string what, int value) => Stats(_counts, _countOrder, what).Add(value);
+    public void Count(string what, double value) => Stats(_counts, _countOrder, what).Add(value);
+
+    /// <summary>
+    /// Once a frame: counts the processor time the whole process used since the last call (the renderer's own
+    /// threads too, so a software renderer's drawing shows; on a busy machine it varies far less than the
+    /// frame's wall time), what the game thread allocated, and the collections that ran.
+    /// </summary>
+    public void CountUse()
+    {
+        var processor = Environment.CpuUsage.TotalTime;
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var collections = GC.CollectionCount(0);
+        if (_allocated is { } last)
+        {
+            Count("processor ms (all threads)", (processor - _processor).TotalMilliseconds);
+            Count("kilobytes allocated by the game thread", (allocated - last) / 1024.0);
+            Count("garbage collections", collections - _collections);
+        }
+
+        _processor = processor;
+        _allocated = allocated;
+        _collections = collections;
+    }
 
     public string Summary(int skipFirst)
     {
@@ -54,6 +79,8 @@ internal sealed class FrameProfile
             text.Append(CultureInfo.InvariantCulture, $"{name} per frame: {Describe(_counts[name], skipFirst, "")}\n");
         }
 
+        text.Append(CultureInfo.InvariantCulture,
+            $"garbage collections in the run: {GC.CollectionCount(0)} (of them {GC.CollectionCount(1)} of the middle generation, {GC.CollectionCount(2)} whole), {GC.GetTotalPauseDuration().TotalMilliseconds:F1} ms paused in all\n");
         return text.ToString().TrimEnd();
     }
 

@@ -9,6 +9,7 @@ internal static class Program
 {
     private static int Main(string[] args)
     {
+        StartupTimeline.Begin();
         var root = new RootCommand("Pinfold: join the dots, close triangles, fill the board.");
         PlayCommand.MakeDefault(root);
         root.Subcommands.Add(PlayCommand.Create());

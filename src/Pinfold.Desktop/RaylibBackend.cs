@@ -40,7 +40,9 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
     private bool _presented;
     private RenderTexture2D? _target;
 
-    public RaylibBackend(int width, int height, bool audio = true)
+    /// <summary>Opens the window; <paramref name="profileFolder"/>, when given, keeps what the display does with
+    /// edges from one start to the next.</summary>
+    public RaylibBackend(int width, int height, bool audio = true, string? profileFolder = null)
     {
         // The fonts are rasterised while the window opens; they need no window until they are uploaded.
         var fonts = FontLibrary.Prepare();
@@ -49,13 +51,21 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
             throw new InvalidOperationException(problem);
         }
 
+        StartupTimeline.Mark("display answered");
+
+        // Multisampling is asked for unless this display is known to leave edges hard with it.
+        var memory = new SmoothingMemory(profileFolder);
+        var remembered = memory.Read();
+        var multisample = remembered is not { Smooths: false };
         Raylib.SetTraceLogLevel(TraceLogLevel.Info);
-        Raylib.SetConfigFlags(ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow);
+        Raylib.SetConfigFlags(multisample ? ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow : ConfigFlags.ResizableWindow);
         Raylib.InitWindow(width, height, "Pinfold");
         if (!Raylib.IsWindowReady())
         {
             throw new InvalidOperationException("The window cannot be opened (is a display available?).");
         }
+
+        StartupTimeline.Mark("window open");
 
         // Escape is the game's back key; only closing the window ends the program.
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -72,7 +82,7 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
 
         // Where multisampling does not smooth edges, a pass over each finished frame does; where even that cannot
         // be built, the frame is drawn at twice the size and scaled down, at four times the cost.
-        if (!MultisampleProbe.EdgesAreSmooth())
+        if (!EdgesAreSmooth(memory, remembered, multisample))
         {
             _smoothing = EdgeSmoothing.TryCreate();
             Supersampled = _smoothing is null;
@@ -80,6 +90,7 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
                 ? "The display does not smooth edges: frames are drawn at twice the size and scaled down."
                 : "The display does not smooth edges: a smoothing pass runs over each frame.");
         }
+        StartupTimeline.Mark("edge smoothing chosen");
         _fonts = new FontLibrary(fonts);
         _renderer = new FrameRenderer(_textures, _fonts);
         _bounds = command => _renderer.Bounds(command, _boundsBox, _boundsWindow);
@@ -93,6 +104,36 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
         }
 
         _audio = new RaylibAudio(audio);
+        StartupTimeline.Mark("fonts uploaded, sound open");
+    }
+
+    /// <summary>
+    /// Whether the window's multisampling smooths edges: probed when it was asked for, and kept for the next start.
+    /// Opened without it, the edges are hard; where the renderer is not the one remembered, the memory is dropped
+    /// so the next start asks again.
+    /// </summary>
+    private static bool EdgesAreSmooth(SmoothingMemory memory, (string Renderer, bool Smooths)? remembered, bool multisampled)
+    {
+        var renderer = GlRenderer.Name();
+        if (!multisampled)
+        {
+            Pinfold.Engine.Debug.LogToFileOnly(Pinfold.Engine.LogType.Log,
+                $"Multisampling was not asked for: {renderer} is known to leave edges hard with it ({SmoothingMemory.FileName}).");
+            if (remembered?.Renderer != renderer)
+            {
+                memory.Forget();
+            }
+
+            return false;
+        }
+
+        var smooth = MultisampleProbe.EdgesAreSmooth();
+        if (remembered != (renderer, smooth))
+        {
+            memory.Write(renderer, smooth);
+        }
+
+        return smooth;
     }
 
     public Vector2 WindowSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
@@ -129,6 +170,7 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
         var budget = 1.0 / (targetFrameRate > 0 ? targetFrameRate : 60);
         if (!_started)
         {
+            StartupTimeline.Mark("first frame begins");
             _started = true;
             _lastFrame = _clock.Elapsed.TotalSeconds;
             return (float)budget;
@@ -215,6 +257,7 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
         ArgumentNullException.ThrowIfNull(frame);
         var profile = Profile;
         profile?.End("game");
+        StartupTimeline.Mark("first frame built");
         var window = WindowSize;
 
         // The window still shows the last frame: one that paints the same picture is not drawn again, and where
@@ -228,6 +271,7 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
             Raylib.PollInputEvents();
             _presented = true;
             profile?.Count("frames drawn", 0);
+            profile?.CountUse();
             return;
         }
 
@@ -315,6 +359,7 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
         {
             profile.End("show");
             _renderer.CountInto(profile);
+            profile.CountUse();
         }
 
         _textures.EndFrame();

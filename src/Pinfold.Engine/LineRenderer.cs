@@ -13,6 +13,10 @@ public sealed class LineRenderer : MonoBehaviour, IDrawable
 {
     private Vector3[] _positions = [Vector3.Zero, Vector3.Zero];
 
+    // Refilled every frame rather than made anew: the frame's command holds them only until it is shown.
+    private readonly List<Vertex> _vertices = new();
+    private Vector2[] _points = [];
+
     public float startWidth { get; set; } = 10f;
 
     public float endWidth { get; set; } = 10f;
@@ -56,7 +60,12 @@ public sealed class LineRenderer : MonoBehaviour, IDrawable
             return;
         }
 
-        var points = new Vector2[_positions.Length];
+        if (_points.Length != _positions.Length)
+        {
+            _points = new Vector2[_positions.Length];
+        }
+
+        var points = _points;
         var m = transform.localToWorldMatrix;
         for (var i = 0; i < points.Length; i++)
         {
@@ -77,7 +86,8 @@ public sealed class LineRenderer : MonoBehaviour, IDrawable
             return;
         }
 
-        var vertices = new List<Vertex>();
+        var vertices = _vertices;
+        vertices.Clear();
         var travelled = 0f;
         for (var i = 1; i < points.Length; i++)
         {

@@ -14,6 +14,9 @@ public sealed class MeshRenderer : MonoBehaviour, IDrawable
     private Material? _shared;
     private Material? _own;
 
+    // Refilled every frame rather than made anew: the frame's command holds it only until it is shown.
+    private readonly List<Vertex> _vertices = new();
+
     public Material? sharedMaterial
     {
         get => _own ?? _shared;
@@ -59,7 +62,8 @@ public sealed class MeshRenderer : MonoBehaviour, IDrawable
 
         Color32 c = tint;
         var m = transform.localToWorldMatrix;
-        var vertices = new List<Vertex>(mesh.triangles.Length);
+        var vertices = _vertices;
+        vertices.Clear();
         var usable = mesh.triangles.Length - (mesh.triangles.Length % 3);
         for (var i = 0; i < usable; i++)
         {

@@ -91,23 +91,23 @@ public abstract class MonoBehaviour : Behaviour
 
     internal void EnabledChanged() => World.RefreshLifecycle(this);
 
-    internal void CallAwake() => ScriptGuard.Run(Awake);
+    internal void CallAwake() => ScriptGuard.Run(static behaviour => behaviour.Awake(), this);
 
-    internal void CallOnEnable() => ScriptGuard.Run(OnEnable);
+    internal void CallOnEnable() => ScriptGuard.Run(static behaviour => behaviour.OnEnable(), this);
 
-    internal void CallStart() => ScriptGuard.Run(Start);
+    internal void CallStart() => ScriptGuard.Run(static behaviour => behaviour.Start(), this);
 
-    internal void CallUpdate() => ScriptGuard.Run(Update);
+    internal void CallUpdate() => ScriptGuard.Run(static behaviour => behaviour.Update(), this);
 
-    internal void CallLateUpdate() => ScriptGuard.Run(LateUpdate);
+    internal void CallLateUpdate() => ScriptGuard.Run(static behaviour => behaviour.LateUpdate(), this);
 
-    internal void CallOnDisable() => ScriptGuard.Run(OnDisable);
+    internal void CallOnDisable() => ScriptGuard.Run(static behaviour => behaviour.OnDisable(), this);
 
-    internal void CallOnDestroy() => ScriptGuard.Run(OnDestroy);
+    internal void CallOnDestroy() => ScriptGuard.Run(static behaviour => behaviour.OnDestroy(), this);
 
-    internal void CallOnApplicationFocus(bool hasFocus) => ScriptGuard.Run(OnApplicationFocus, hasFocus);
+    internal void CallOnApplicationFocus(bool hasFocus) => ScriptGuard.Run(static (behaviour, focus) => behaviour.OnApplicationFocus(focus), this, hasFocus);
 
-    internal void CallOnApplicationPause(bool paused) => ScriptGuard.Run(OnApplicationPause, paused);
+    internal void CallOnApplicationPause(bool paused) => ScriptGuard.Run(static (behaviour, pause) => behaviour.OnApplicationPause(pause), this, paused);
 
-    internal void CallOnApplicationQuit() => ScriptGuard.Run(OnApplicationQuit);
+    internal void CallOnApplicationQuit() => ScriptGuard.Run(static behaviour => behaviour.OnApplicationQuit(), this);
 }

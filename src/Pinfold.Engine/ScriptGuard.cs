@@ -36,6 +36,21 @@ internal static class ScriptGuard
         }
     }
 
+    /// <summary>Calls <paramref name="callback"/> with two arguments; a static callback allocates nothing.</summary>
+    internal static void Run<T, TArgument>(Action<T, TArgument> callback, T target, TArgument argument)
+    {
+        try
+        {
+            callback(target, argument);
+        }
+#pragma warning disable CA1031 // a script's failure is logged and the frame goes on
+        catch (Exception e)
+#pragma warning restore CA1031
+        {
+            Debug.LogException(e);
+        }
+    }
+
     /// <summary>Raises an event one listener at a time, so one that fails does not keep the rest from hearing it.</summary>
     internal static void Raise(Action? handlers)
     {

@@ -22,6 +22,9 @@ public static class RelayApp
     /// <summary>The setting (and command-line option) that names this relay process in logs and in Redis.</summary>
     public const string NameSetting = "name";
 
+    /// <summary>How long an HTTP connection with no request going on stays open.</summary>
+    public static readonly TimeSpan IdleConnectionLifetime = TimeSpan.FromSeconds(10);
+
     /// <summary>Builds the relay web application from the command line (for instance --urls and --redis).</summary>
     public static WebApplication Build(string[] args, RelayLimits? limits = null, Action<ILoggingBuilder>? logging = null)
     {
@@ -42,6 +45,16 @@ public static class RelayApp
         {
             logging(builder.Logging);
         }
+
+        // Past the open-files limit a process fails as a whole; refusing one more connection is far better. An
+        // idle HTTP connection (the one a client negotiates on before its WebSocket opens) is closed soon, so a
+        // player holds one open file, not two.
+        long? capacity = ConnectionCapacity.Choose(builder.Configuration[ConnectionCapacity.Setting], ConnectionCapacity.ReadProcessLimits());
+        builder.WebHost.ConfigureKestrel(o =>
+        {
+            o.Limits.MaxConcurrentConnections = capacity;
+            o.Limits.KeepAliveTimeout = IdleConnectionLifetime;
+        });
 
         var kept = limits ?? new RelayLimits();
         builder.Services.AddSingleton(kept);
@@ -67,6 +80,8 @@ public static class RelayApp
         }
 
         var app = builder.Build();
+        app.Logger.LogInformation("Relay {Relay} takes at most {Capacity} connections at once", identity.Name,
+            capacity?.ToString(System.Globalization.CultureInfo.InvariantCulture) ?? "unbounded");
         app.MapHub<RelayHub>(HubPath);
         app.MapGet(HealthPath, (ClientSessions sessions, RelayClock clock, IServiceProvider services) =>
         {

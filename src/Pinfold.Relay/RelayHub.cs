@@ -259,9 +259,16 @@ public sealed class RelayHub : Hub
             return;
         }
 
-        // Keeping the event and sending it go on at once: with a shared store each is a trip to Redis.
+        var members = await _rooms.EventMembers(roomId).ConfigureAwait(false);
+        if (!members.Any(m => m.ConnectionId == Id))
+        {
+            _log.LogWarning("Dropped an event of {ConnectionId}: it is no longer in room {RoomId}", Id, roomId);
+            return;
+        }
+
+        // Keeping the event and sending it go on at once: with a shared store keeping it is a trip to Redis.
         var kept = cache ? _rooms.CacheEvent(roomId, new CachedEvent((byte)code, content, session.ActorNumber)) : ValueTask.FromResult(true);
-        await Clients.OthersInGroup(roomId).SendAsync(RelayMethods.Event, (byte)code, content, session.ActorNumber).ConfigureAwait(false);
+        await RoomMessages.SendToOthers(Clients, members, Id, RelayMethods.Event, (byte)code, content, session.ActorNumber).ConfigureAwait(false);
         if (!await kept.ConfigureAwait(false))
         {
             _log.LogWarning("Room {RoomId} keeps no more events; event {Code} is relayed but not kept", roomId, code);
@@ -273,9 +280,7 @@ public sealed class RelayHub : Hub
         session.ActorNumber = entry.Member.ActorNumber;
         var room = entry.Room;
         session.RoomId = room.Id;
-        await Groups.AddToGroupAsync(Id, room.Id).ConfigureAwait(false);
-        await Clients.OthersInGroup(room.Id)
-            .SendAsync(RelayMethods.PlayerEntered, new PlayerInfo(entry.Member.ActorNumber, entry.Member.Name))
+        await RoomMessages.SendToOthers(Clients, room.Members, Id, RelayMethods.PlayerEntered, new PlayerInfo(entry.Member.ActorNumber, entry.Member.Name))
             .ConfigureAwait(false);
         _log.LogInformation("Connection {ConnectionId} entered room {RoomName} ({RoomId}) as actor {Actor}, {Count} of {Max}",
             Id, room.Name, room.Id, entry.Member.ActorNumber, room.Members.Count, room.MaxPlayers);
@@ -305,7 +310,6 @@ public sealed class RelayHub : Hub
             session.RoomId = null;
         }
 
-        await Groups.RemoveFromGroupAsync(connectionId, exit.RoomId).ConfigureAwait(false);
         if (exit.Remaining is null)
         {
             await _codes.RemoveRoom(exit.RoomId).ConfigureAwait(false);
@@ -313,9 +317,8 @@ public sealed class RelayHub : Hub
             return;
         }
 
-        await Clients.Group(exit.RoomId)
-            .SendAsync(RelayMethods.PlayerLeft, exit.Member.ActorNumber, exit.Remaining.MasterActorNumber)
-            .ConfigureAwait(false);
+        await RoomMessages.SendToOthers(Clients, exit.Remaining.Members, connectionId, RelayMethods.PlayerLeft, exit.Member.ActorNumber,
+            exit.Remaining.MasterActorNumber).ConfigureAwait(false);
         _log.LogInformation("Connection {ConnectionId} left room {RoomId}", connectionId, exit.RoomId);
     }
 

@@ -118,6 +118,131 @@ public sealed class FrameMemoryTests
         Assert.Equal([new PixelRect(100, 100, 5, 5), new PixelRect(400, 0, 40, 20)], damage);
     }
 
+    [Fact]
+    public void A_command_added_while_another_goes_damages_those_two_and_nothing_between()
+    {
+        var rows = Rows(8);
+        var before = Frame(rows);
+        var after = Frame([rows[0], Row(11), .. rows[1..5], .. rows[6..]]);
+
+        var damage = Damage(before, after);
+
+        Assert.Equal([RowSpot(11), RowSpot(5)], damage);
+    }
+
+    [Fact]
+    public void A_long_run_of_new_commands_damages_only_where_they_paint()
+    {
+        // A board's worth of dots drawn anew in the middle of the frame, the rest as it was.
+        var rows = Rows(12);
+        var added = new List<DrawCommand>();
+        for (var i = 0; i < 30; i++)
+        {
+            added.Add(Row(12 + i));
+        }
+
+        var damage = Damage(Frame(rows), Frame([.. rows[..4], .. added, .. rows[4..]]));
+
+        Assert.All(damage, d => Assert.DoesNotContain(rows, r => d.Intersect(RowSpot((int)((TextCommand)r).TopLeft.Y)) == RowSpot((int)((TextCommand)r).TopLeft.Y)));
+    }
+
+    [Fact]
+    public void A_command_moved_further_on_is_taken_for_that_move_not_for_all_it_passed()
+    {
+        var rows = Rows(6);
+        var before = Frame(rows);
+        var after = Frame([rows[0], .. rows[2..], rows[1]]);
+
+        var damage = Damage(before, after);
+
+        Assert.NotEmpty(damage);
+        Assert.All(damage, d => Assert.Equal(RowSpot(1), d));
+    }
+
+    [Fact]
+    public void Every_spot_whose_painting_changed_lies_in_the_damage_over_seeded_random_edits()
+    {
+        var random = new System.Random(20261223);
+        for (var round = 0; round < 500; round++)
+        {
+            var next = 100;
+            var before = Rows(random.Next(0, 14));
+            var after = new List<DrawCommand>(before);
+            for (var edits = random.Next(1, 4); edits > 0; edits--)
+            {
+                var at = random.Next(0, after.Count + 1);
+                switch (random.Next(4))
+                {
+                    case 0:
+                        after.Insert(at, Row(next++));
+                        break;
+                    case 1 when after.Count > 0:
+                        after.RemoveAt(Math.Min(at, after.Count - 1));
+                        break;
+                    case 2 when after.Count > 1:
+                        var moved = after[Math.Min(at, after.Count - 1)];
+                        after.Remove(moved);
+                        after.Insert(random.Next(0, after.Count + 1), moved);
+                        break;
+                    case 3 when after.Count > 0:
+                        after[Math.Min(at, after.Count - 1)] = Row(next++);
+                        break;
+                }
+            }
+
+            static PixelRect Spot(DrawCommand c) => RowSpot((int)((TextCommand)c).TopLeft.Y % 12);
+            var memory = new FrameMemory();
+            memory.Remember(Frame(before), Window, Spot);
+            var damage = new List<PixelRect>();
+            var change = memory.Compare(Frame(after), Window, Spot, damage);
+            for (var spot = 0; spot < 12; spot++)
+            {
+                var was = before.Where(c => Spot(c) == RowSpot(spot)).ToList();
+                var now = after.Where(c => Spot(c) == RowSpot(spot)).ToList();
+                if (was.SequenceEqual(now) || change == FrameChange.Whole)
+                {
+                    continue;
+                }
+
+                Assert.True(change == FrameChange.Parts && damage.Exists(d => d.Intersect(RowSpot(spot)) == RowSpot(spot)),
+                    $"round {round}: spot {spot} changed but is not in the damage ({change})");
+            }
+        }
+    }
+
+    private static List<DrawCommand> Rows(int count)
+    {
+        var rows = new List<DrawCommand>();
+        for (var i = 0; i < count; i++)
+        {
+            rows.Add(Row(i));
+        }
+
+        return rows;
+    }
+
+    private static TextCommand Row(int i) => new(Font.Default, "row " + i, new Vector2(0, i), 10f, new Color32(0, 0, 0, 255));
+
+    /// <summary>Each row paints a small spot of its own, far enough from the others that no two merge.</summary>
+    private static PixelRect RowSpot(int i) => new(i % 6 * 90, i / 6 * 90, 20, 20);
+
+    private static RenderFrame Frame(List<DrawCommand> commands)
+    {
+        var frame = new RenderFrame();
+        frame.Commands.AddRange(commands);
+        return frame;
+    }
+
+    private static List<PixelRect> Damage(RenderFrame before, RenderFrame after)
+    {
+        static PixelRect Spot(DrawCommand c) => RowSpot((int)((TextCommand)c).TopLeft.Y);
+        var memory = new FrameMemory();
+        memory.Remember(before, Window, Spot);
+        var damage = new List<PixelRect>();
+        Assert.Equal(FrameChange.Parts, memory.Compare(after, Window, Spot, damage));
+        return damage;
+    }
+
     /// <summary>Where a test command paints: a triangle its vertices' box, an empty one a fixed spot, anything else all.</summary>
     private static PixelRect Bounds(DrawCommand command) => command switch
     {

@@ -78,6 +78,16 @@ internal sealed class RedisServer : IDisposable
         }
     }
 
+    /// <summary>The processor time the server has used so far.</summary>
+    public TimeSpan ProcessorTime
+    {
+        get
+        {
+            _process.Refresh();
+            return _process.TotalProcessorTime;
+        }
+    }
+
     public void Dispose()
     {
         if (_disposed)

@@ -76,6 +76,16 @@ internal sealed class RelayProcess : IDisposable
             root.GetProperty("workingSetBytes").GetInt64());
     }
 
+    /// <summary>The processor time the relay has used so far, on every core together.</summary>
+    public TimeSpan ProcessorTime
+    {
+        get
+        {
+            _process.Refresh();
+            return _process.TotalProcessorTime;
+        }
+    }
+
     /// <summary>Ends the relay at once, with no chance to close its connections or leave its rooms: a crash.</summary>
     public void Kill()
     {
@@ -94,7 +104,9 @@ internal sealed class RelayProcess : IDisposable
 
     private static void Forward(string? line)
     {
-        if (!string.IsNullOrEmpty(line) && line.Contains("Warn", StringComparison.OrdinalIgnoreCase))
+        // Warnings and errors of the relay's log, and what the runtime prints when the process fails.
+        if (!string.IsNullOrEmpty(line) && (line.Contains("Warn", StringComparison.OrdinalIgnoreCase)
+            || line.Contains("Error", StringComparison.OrdinalIgnoreCase) || line.Contains("Unhandled", StringComparison.Ordinal)))
         {
             Console.Error.WriteLine("relay: " + line);
         }

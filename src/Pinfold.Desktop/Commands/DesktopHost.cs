@@ -1,6 +1,7 @@
 using System;
 using System.Globalization;
 using System.IO;
+using System.Runtime;
 using Pinfold.Desktop.Online;
 using Pinfold.Art;
 using Pinfold.Desktop.Scripting;
@@ -48,8 +49,15 @@ internal static class DesktopHost
             return ExitCodes.Usage;
         }
 
-        // The stored theme's pictures are painted while the window opens, so the first screen need not wait for them.
+        StartupTimeline.Mark("profile open");
+
+        // The stored theme's pictures (and the menu's own, when the menu comes first) are painted while the window
+        // opens, so the first screen need not wait for them.
         _ = ThemeLibrary.StartDrawing(StoredTheme());
+        if (firstScreen == MainMenuScreen.Name)
+        {
+            _ = MenuArt.StartDrawing();
+        }
 
         using var online = OnlinePlay.Open(options.Relay);
         if (online is null)
@@ -57,11 +65,12 @@ internal static class DesktopHost
             return ExitCodes.Usage;
         }
 
+        StartupTimeline.Mark("relay client ready");
         RaylibLog.SendToLogFile();
         RaylibBackend backend;
         try
         {
-            backend = new RaylibBackend(options.Width, options.Height, options.Audio);
+            backend = new RaylibBackend(options.Width, options.Height, options.Audio, profile);
         }
         catch (InvalidOperationException e)
         {
@@ -77,6 +86,7 @@ internal static class DesktopHost
             // The run-long platform services (ads, rewarded videos, games service, analytics) over this profile,
             // in place before the first screen asks for them.
             ServiceObjects.Build(ServiceSettings.Shared, Application.persistentDataPath);
+            StartupTimeline.Mark("services built");
             registerScreens();
             Screens.LoadScene(firstScreen);
 
@@ -110,6 +120,7 @@ internal static class DesktopHost
                 if (frames == 1)
                 {
                     ReportFirstFrame(options.ExitAfterFirstFrame);
+                    StartupTimeline.Finish();
                 }
 
                 AskForLastFrameShot();
@@ -119,6 +130,9 @@ internal static class DesktopHost
                 }
             };
 
+            // A collection of the whole heap that stops the game would cost frames; the collector does them
+            // beside the game instead, unless memory runs short.
+            GCSettings.LatencyMode = GCLatencyMode.SustainedLowLatency;
             EngineLoop.Run();
 
             if (options.FpsStats)
@@ -151,7 +165,7 @@ internal static class DesktopHost
 
     private static void ReportFirstFrame(bool print)
     {
-        var seconds = (DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalSeconds;
+        var seconds = StartupTimeline.Elapsed;
         var line = string.Create(CultureInfo.InvariantCulture, $"First frame shown {seconds:F3} s after the process started.");
         if (print)
         {

@@ -9,15 +9,19 @@ namespace Pinfold.Engine.Rendering;
 /// </summary>
 public static class RenderWalker
 {
+    // The walk's working list, refilled every frame on the game thread; only the ordered copy leaves it.
+    private static readonly List<(DrawItem Item, int Seq)> Items = new();
+
     public static List<DrawItem> CollectInDrawOrder()
     {
-        var items = new List<(DrawItem Item, int Seq)>();
+        var items = Items;
+        items.Clear();
         foreach (var root in World.RootObjects)
         {
             Walk(root, 1f, 0, items);
         }
 
-        items.Sort((a, b) => a.Item.SortingOrder != b.Item.SortingOrder
+        items.Sort(static (a, b) => a.Item.SortingOrder != b.Item.SortingOrder
             ? a.Item.SortingOrder.CompareTo(b.Item.SortingOrder)
             : a.Seq.CompareTo(b.Seq));
         var ordered = new List<DrawItem>(items.Count);
@@ -26,6 +30,7 @@ public static class RenderWalker
             ordered.Add(item);
         }
 
+        items.Clear();
         return ordered;
     }
 

@@ -14,6 +14,9 @@ public sealed class Image : Graphic
     private Sprite? _overrideSprite;
     private float _fillAmount = 1f;
 
+    // Refilled every frame rather than made anew: the frame's command holds it only until it is shown.
+    private readonly List<Vertex> _vertices = new(6);
+
     public Sprite? sprite { get; set; }
 
     /// <summary>A picture shown instead of <see cref="sprite"/> while set (themes swap pictures this way).</summary>
@@ -65,7 +68,8 @@ public sealed class Image : Graphic
         var r = DrawRect(s);
         var min = new Vector2(r.X, r.Y);
         var max = new Vector2(r.XMax, r.YMax);
-        var vertices = new List<Vertex>(6);
+        var vertices = _vertices;
+        vertices.Clear();
         Color32 c = tint;
         switch (type)
         {

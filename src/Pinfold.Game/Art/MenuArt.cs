@@ -1,5 +1,9 @@
 using System;
+using System.Collections.Concurrent;
 using System.Collections.Generic;
+using System.Linq;
+using System.Threading;
+using System.Threading.Tasks;
 using System.Numerics;
 using Pinfold.Engine;
 using Pinfold.Engine.Painting;
@@ -15,7 +19,7 @@ public static class MenuArt
     private const int IconSize = 128;
     private const float Stroke = 12f;
 
-    private static readonly Dictionary<string, Sprite> Cache = new(StringComparer.Ordinal);
+    private static readonly ConcurrentDictionary<string, Lazy<Sprite>> Cache = new(StringComparer.Ordinal);
 
     /// <summary>A white rounded rectangle, nine-sliced: the face of every card and button.</summary>
     public static Sprite Card => Cached("card", () => Paint(128, 128, p => p.FillRoundedRect(0, 0, 128, 128, 40, Color.white), new Vector4(48, 48, 48, 48)));
@@ -203,19 +207,24 @@ public static class MenuArt
         return points;
     }
 
-    private static Sprite Cached(string name, Func<Sprite> make)
+    /// <summary>
+    /// Paints every picture of the menu on the thread pool, side by side, so the menu built later finds them
+    /// ready; one asked for before its turn is painted by the asker (once: the other waits for it).
+    /// </summary>
+    public static Task StartDrawing()
     {
-        lock (Cache)
-        {
-            if (!Cache.TryGetValue(name, out var sprite))
-            {
-                sprite = make();
-                Cache[name] = sprite;
-            }
-
-            return sprite;
-        }
+        Func<Sprite>[] pictures =
+        [
+            () => Backdrop, () => LogoMark, () => Shadow, () => Card, () => RoundFace, () => Disc, () => Ring, () => Knob,
+            () => Bar,
+        ];
+        return Task.Run(() => Parallel.ForEach(
+            pictures.Concat(Enum.GetValues<MenuIcon>().Select(icon => (Func<Sprite>)(() => Icon(icon)))),
+            picture => picture()));
     }
+
+    private static Sprite Cached(string name, Func<Sprite> make) =>
+        Cache.GetOrAdd(name, _ => new Lazy<Sprite>(make, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 
     private static Sprite Paint(int w, int h, Action<Painter> draw, Vector4 border = default)
     {

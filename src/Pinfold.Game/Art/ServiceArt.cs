@@ -18,8 +18,10 @@ public static class ServiceArt
     private static Sprite? _shadow;
     private static Sprite? _pill;
     private static Sprite? _cross;
-    private static Sprite? _poster;
-    private static Sprite? _videoPoster;
+    private static readonly Lazy<Sprite> PosterPicture = new(PaintPoster, System.Threading.LazyThreadSafetyMode.ExecutionAndPublication);
+    private static readonly Lazy<Sprite> VideoPosterPicture = new(
+        () => Board(Color.FromHex("#14213D"), Color.FromHex("#24355C"), Color.FromHex("#F4F6FB")),
+        System.Threading.LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>A white card with corners of 40, nine-sliced to any size.</summary>
     public static Sprite Card => _card ??= Paint(128, 128, p => p.FillRoundedRect(0, 0, 128, 128, 40, Color.white), new Vector4(48));
@@ -38,11 +40,18 @@ public static class ServiceArt
         p.DrawLine(new Vector2(68, 28), new Vector2(28, 68), 10, Color.white);
     });
 
-    /// <summary>The house ad's picture: a board of dots with both players' triangles, on a daylight sky.</summary>
-    public static Sprite Poster => _poster ??= PaintPoster();
+    /// <summary>The house ad's picture: a board of dots with both players' triangles, on a daylight sky. Waits
+    /// for the painting when <see cref="PaintPosterSoon"/> started it and it has not finished.</summary>
+    public static Sprite Poster => PosterPicture.Value;
 
     /// <summary>The video's picture: the same board at night.</summary>
-    public static Sprite VideoPoster => _videoPoster ??= Board(Color.FromHex("#14213D"), Color.FromHex("#24355C"), Color.FromHex("#F4F6FB"));
+    public static Sprite VideoPoster => VideoPosterPicture.Value;
+
+    /// <summary>Starts painting <see cref="Poster"/> on the thread pool, so the frame that asks for it does not.</summary>
+    public static void PaintPosterSoon() => PaintSoon(PosterPicture);
+
+    /// <summary>Starts painting <see cref="VideoPoster"/> on the thread pool.</summary>
+    public static void PaintVideoPosterSoon() => PaintSoon(VideoPosterPicture);
 
     /// <summary>Paints the house ad's picture afresh (the cached one is <see cref="Poster"/>).</summary>
     internal static Sprite PaintPoster() => Board(Color.FromHex("#DDEFFB"), Color.FromHex("#FDF1DC"), Color.FromHex("#1B2A49"));
@@ -78,6 +87,14 @@ public static class ServiceArt
                 }
             }
         });
+    }
+
+    private static void PaintSoon(Lazy<Sprite> picture)
+    {
+        if (!picture.IsValueCreated)
+        {
+            _ = System.Threading.Tasks.Task.Run(() => picture.Value);
+        }
     }
 
     private static void FillTriangle(Painter p, Vector2 a, Vector2 b, Vector2 c, Color colour) =>

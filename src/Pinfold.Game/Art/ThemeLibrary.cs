@@ -2,6 +2,7 @@ using System;
 using System.Collections.Concurrent;
 using System.Collections.Generic;
 using System.Linq;
+using System.Threading;
 using System.Threading.Tasks;
 using Pinfold.Engine;
 using Pinfold.UI;
@@ -11,8 +12,8 @@ namespace Pinfold.Art;
 /// <summary>
 /// The four themes, in the order of their type, with a small sample picture of each for the theme menu. A theme
 /// is drawn once, the first time it is needed, its pictures painted side by side on the thread pool (painting
-/// touches nothing but its own pictures). <see cref="StartDrawing"/> draws the others in the background, so the
-/// screen that opens first waits only for the theme it shows.
+/// touches nothing but its own pictures). <see cref="StartDrawing"/> draws the others in the background and the
+/// samples after them, so the screen that opens first waits only for the theme it shows.
 /// </summary>
 public static class ThemeLibrary
 {
@@ -47,22 +48,22 @@ public static class ThemeLibrary
         return entry.Theme;
     }
 
-    /// <summary>The theme menu's sample of <paramref name="type"/>.</summary>
-    public static Sprite PreviewOf(ThemesManager.Themes type)
-    {
-        var entry = Entries()[(int)type];
-        lock (entry)
-        {
-            return entry.Preview ??= entry.Art.Preview();
-        }
-    }
+    /// <summary>The theme menu's sample of <paramref name="type"/>, painted now when it is not yet.</summary>
+    public static Sprite PreviewOf(ThemesManager.Themes type) => Entries()[(int)type].PaintPreview();
 
-    /// <summary>Draws <paramref name="first"/> and then the other themes in the background.</summary>
+    /// <summary>Whether the sample of <paramref name="type"/> is painted, so <see cref="PreviewOf"/> returns at once.</summary>
+    public static bool PreviewReady(ThemesManager.Themes type) => Volatile.Read(ref Entries()[(int)type].Preview) is not null;
+
+    /// <summary>Draws <paramref name="first"/> and then the other themes in the background, and then the samples.</summary>
     public static Task StartDrawing(ThemesManager.Themes first = ThemesManager.Themes.Classic)
     {
         var entries = Entries();
         var order = entries.OrderBy(e => e.Theme.ThemeType == first ? 0 : 1).ToList();
-        return Task.Run(() => order.ForEach(Draw));
+        return Task.Run(() =>
+        {
+            order.ForEach(Draw);
+            Parallel.ForEach(order, entry => entry.PaintPreview());
+        });
     }
 
     /// <summary>Returns once every picture of <paramref name="theme"/> is drawn (at once for a theme of no library).</summary>
@@ -113,11 +114,14 @@ public static class ThemeLibrary
 
     private sealed class Entry
     {
+        /// <summary>The theme menu's sample, once painted (written under the entry's own lock).</summary>
+        public Sprite? Preview;
+
         public Entry(ThemeArt art)
         {
             Art = art;
             (Theme, var pictures) = art.Plan();
-            Jobs = [.. pictures, DrawPreview];
+            Jobs = [.. pictures];
         }
 
         public ThemeArt Art { get; }
@@ -126,13 +130,16 @@ public static class ThemeLibrary
 
         public Action[] Jobs { get; }
 
-        public Sprite? Preview { get; set; }
-
-        private void DrawPreview()
+        public Sprite PaintPreview()
         {
             lock (this)
             {
-                Preview ??= Art.Preview();
+                if (Preview is null)
+                {
+                    Volatile.Write(ref Preview, Art.Preview());
+                }
+
+                return Preview;
             }
         }
 

@@ -227,7 +227,11 @@ public static class MenuPanels
             var theme = listed[i];
             var at = new Vector2(i % 2 == 0 ? -216 : 216, top - 240 - ((i / 2) * 512));
             var go = MenuKit.Box(card.transform, "Theme" + theme.ThemeType, at, new Vector2(400, 480));
-            var shot = MenuKit.Picture(go.transform, "Screenshot", new Vector2(0, 40), new Vector2(226, 400), ThemeLibrary.PreviewOf(theme.ThemeType), Color.white);
+            var shot = MenuKit.Picture(go.transform, "Screenshot", new Vector2(0, 40), new Vector2(226, 400), null, Color.white);
+            var sample = shot.gameObject.AddComponent<ThemePreviewPicture>();
+            sample.theme = theme.ThemeType;
+            sample.image = shot;
+            sample.panel = panel;
             MenuKit.Translated(go.transform, "Name", ThemeSelectButton.TitleKey(theme.ThemeType), new Vector2(0, -204), new Vector2(384, 64), MenuKit.Body, bold: true);
             var entry = go.AddComponent<ThemeSelectButton>();
             entry.ThisTheme = theme;

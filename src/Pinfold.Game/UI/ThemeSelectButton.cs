@@ -40,6 +40,7 @@ public class ThemeSelectButton : MonoBehaviour
 
         if (_screenshotTarget is not null)
         {
+            _screenshot?.GetComponent<ThemePreviewPicture>()?.Show();
             _screenshotTarget.overrideSprite = _screenshot?.overrideSprite;
         }
 

@@ -29,6 +29,10 @@ public interface IRoomStore
     /// <summary>The players of a room, or none when there is no such room.</summary>
     ValueTask<IReadOnlyList<RoomMember>> Members(string roomId);
 
+    /// <summary>The players of a room as an event's delivery needs them, or none when there is no such room. A
+    /// shared store may answer from a copy it keeps while the room is full, dropped when a player leaves.</summary>
+    ValueTask<IReadOnlyList<RoomMember>> EventMembers(string roomId);
+
     /// <summary>The room the connection is in, or null.</summary>
     ValueTask<string?> RoomOf(string connectionId);
 

@@ -86,6 +86,8 @@ public sealed class InMemoryRoomStore : IRoomStore
         }
     }
 
+    public ValueTask<IReadOnlyList<RoomMember>> EventMembers(string roomId) => Members(roomId);
+
     public ValueTask<string?> RoomOf(string connectionId)
     {
         lock (_gate)

@@ -22,6 +22,9 @@ public sealed class RedisRoomStore : IRoomStore
     // The rooms of connections open on this process, whose keys its heartbeat renews.
     private readonly ConcurrentDictionary<string, Seat> _localSeats = new(StringComparer.Ordinal);
 
+    // The players of this process's full rooms, so an event finds whom it goes to without a trip to Redis.
+    private readonly FullRoomMembers _fullRooms = new();
+
     public RedisRoomStore(IConnectionMultiplexer redis, RelayIdentity identity, RelayLimits limits, SharedRoomSettings settings)
     {
         _db = redis.GetDatabase();
@@ -29,15 +32,20 @@ public sealed class RedisRoomStore : IRoomStore
         _relay = identity.Name;
         _limits = limits;
         _ttlMs = (long)(settings.KeyLifetimeSeconds * 1000);
+        redis.GetSubscriber().Subscribe(RedisChannel.Literal(_prefix + "left"), (_, roomId) => _fullRooms.Forget((string)roomId!));
     }
+
+    /// <summary>How many full rooms' players this process keeps.</summary>
+    public int KeptFullRooms => _fullRooms.Count;
 
     public async ValueTask<RoomEntry?> JoinRandom(string version, int maxPlayers, string connectionId, string name)
     {
+        long stamp = _fullRooms.Stamp;
         var reply = await _db.ScriptEvaluateAsync(RoomScripts.JoinRandom, values: new RedisValue[]
         {
             _prefix, version, connectionId, name, _relay, _ttlMs, maxPlayers, _limits.MaxPlayersPerRoom,
         }).ConfigureAwait(false);
-        return reply.IsNull ? null : Entered(version, connectionId, reply);
+        return reply.IsNull ? null : Entered(version, connectionId, reply, stamp);
     }
 
     public ValueTask<RoomEntry> Create(string version, string roomName, int maxPlayers, string connectionId, string name) =>
@@ -48,6 +56,7 @@ public sealed class RedisRoomStore : IRoomStore
 
     public async ValueTask<RoomJoinResult> JoinById(string roomId, string version, string connectionId, string name)
     {
+        long stamp = _fullRooms.Stamp;
         var reply = await _db.ScriptEvaluateAsync(RoomScripts.JoinById, values: new RedisValue[]
         {
             _prefix, version, connectionId, name, _relay, _ttlMs, roomId,
@@ -63,7 +72,7 @@ public sealed class RedisRoomStore : IRoomStore
             });
         }
 
-        return new RoomJoinResult(Entered(version, connectionId, reply), RoomJoinRefusal.None);
+        return new RoomJoinResult(Entered(version, connectionId, reply, stamp), RoomJoinRefusal.None);
     }
 
     public ValueTask<RoomExit?> Leave(string connectionId) => Leave(connectionId, _relay);
@@ -82,6 +91,9 @@ public sealed class RedisRoomStore : IRoomStore
 
         var parts = (RedisResult[])reply!;
         string roomId = (string)parts[0]!;
+
+        // The script announces the leave to every process; this one need not wait for its own announcement.
+        _fullRooms.Forget(roomId);
         var member = Member(connectionId, (string)parts[1]!);
         if ((int)parts[2] == 0)
         {
@@ -96,6 +108,27 @@ public sealed class RedisRoomStore : IRoomStore
     {
         var entries = await _db.HashGetAllAsync(Key("room:", roomId, ":members")).ConfigureAwait(false);
         return entries.Select(e => Member(e.Name!, e.Value!)).OrderBy(m => m.ActorNumber).ToArray();
+    }
+
+    /// <summary>The players of a full room come from this process's copy; others are read from Redis, and kept
+    /// when they fill the room.</summary>
+    public async ValueTask<IReadOnlyList<RoomMember>> EventMembers(string roomId)
+    {
+        if (_fullRooms.Find(roomId) is { } kept)
+        {
+            return kept;
+        }
+
+        long stamp = _fullRooms.Stamp;
+        var reading = Members(roomId);
+        var max = _db.HashGetAsync(Key("room:", roomId), "max");
+        var members = await reading.ConfigureAwait(false);
+        if (await max.ConfigureAwait(false) is { IsNull: false } limit)
+        {
+            _fullRooms.KeepIfFull(roomId, members, (int)limit, stamp);
+        }
+
+        return members;
     }
 
     public async ValueTask<string?> RoomOf(string connectionId) =>
@@ -167,14 +200,15 @@ public sealed class RedisRoomStore : IRoomStore
 
     private async ValueTask<RoomEntry> CreateRoom(string version, string roomName, int maxPlayers, string connectionId, string name, bool isPrivate)
     {
+        long stamp = _fullRooms.Stamp;
         var reply = await _db.ScriptEvaluateAsync(RoomScripts.Create, values: new RedisValue[]
         {
             _prefix, version, connectionId, name, _relay, _ttlMs, Guid.NewGuid().ToString("N"), roomName, maxPlayers, isPrivate ? 1 : 0,
         }).ConfigureAwait(false);
-        return Entered(version, connectionId, reply);
+        return Entered(version, connectionId, reply, stamp);
     }
 
-    private RoomEntry Entered(string version, string connectionId, RedisResult reply)
+    private RoomEntry Entered(string version, string connectionId, RedisResult reply, long stamp)
     {
         var parts = (RedisResult[])reply!;
         string roomId = (string)parts[0]!;
@@ -183,6 +217,7 @@ public sealed class RedisRoomStore : IRoomStore
         var member = members.First(m => m.ConnectionId == connectionId);
         var cached = ((RedisResult[])parts[6]!).Select(e => Unpack((byte[])e!)).ToArray();
         _localSeats[connectionId] = new Seat(roomId, version);
+        _fullRooms.KeepIfFull(roomId, members, room.MaxPlayers, stamp);
         return new RoomEntry(room, member, cached);
     }
 

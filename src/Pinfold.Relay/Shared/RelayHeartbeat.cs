@@ -76,9 +76,8 @@ public sealed class RelayHeartbeat : BackgroundService
             }
             else if (exit?.Remaining is not null)
             {
-                await _hub.Clients.Group(exit.RoomId)
-                    .SendAsync(RelayMethods.PlayerLeft, exit.Member.ActorNumber, exit.Remaining.MasterActorNumber)
-                    .ConfigureAwait(false);
+                await RoomMessages.SendToOthers(_hub.Clients, exit.Remaining.Members, connectionId, RelayMethods.PlayerLeft,
+                    exit.Member.ActorNumber, exit.Remaining.MasterActorNumber).ConfigureAwait(false);
             }
         }
 

@@ -94,7 +94,8 @@ internal static class RoomScripts
 
     /// <summary>ARGV: prefix, connection, the relay that put it in. Answers false when it was in no room, else
     /// { id, "actor\nname", 0 } when the room is gone, or { id, "actor\nname", 1, name, version, max, master,
-    /// members (flat hash) }. A room with a free place again is open again.</summary>
+    /// members (flat hash) }. A room with a free place again is open again. Every leave is announced on the channel
+    /// PREFIX + "left" with the room's id, so processes keeping the room's players drop them.</summary>
     public const string Leave = """
         local p, conn, relay = ARGV[1], ARGV[2], ARGV[3]
         local connKey = p .. 'conn:' .. conn
@@ -108,6 +109,7 @@ internal static class RoomScripts
         local me = redis.call('HGET', members, conn)
         if not me then return false end
         redis.call('HDEL', members, conn)
+        redis.call('PUBLISH', p .. 'left', id)
         local info = redis.call('HMGET', room, 'name', 'version', 'max', 'master')
         local left = redis.call('HGETALL', members)
         if #left == 0 or not info[3] then

@@ -1,8 +1,6 @@
 using System;
-using System.Collections.Generic;
 using System.IO;
 using System.Linq;
-using System.Text.RegularExpressions;
 using System.Threading.Tasks;
 using Pinfold.Relay;
 using Xunit;
@@ -13,7 +11,7 @@ namespace Pinfold.Desktop.Tests.Window;
 /// Two real game processes meet through a relay on loopback and play online matches, started straight from the
 /// command line. What each board drew, who won and why is read from the two games' logs.
 /// </summary>
-public sealed partial class OnlineWindowTests : IAsyncLifetime
+public sealed class OnlineWindowTests : IAsyncLifetime
 {
     private static readonly TimeSpan MatchLimit = TimeSpan.FromSeconds(280);
     private static readonly TimeSpan Short = TimeSpan.FromSeconds(60);
@@ -58,18 +56,8 @@ public sealed partial class OnlineWindowTests : IAsyncLifetime
         ann.WaitForLog("Window closed successfully", MatchLimit);
         bob.WaitForLog("Window closed successfully", MatchLimit);
 
-        var annBoard = Board(ann.Log);
-        var bobBoard = Board(bob.Log);
-        Assert.True(annBoard.Count > 10, "a whole match draws many lines:\n" + ann.Log);
-        Assert.Contains(annBoard, l => l.StartsWith("Filled triangle", StringComparison.Ordinal));
-        Assert.Equal(annBoard, bobBoard);
-
-        // Both name the same winner; only the winner's game reports a won online match.
-        var winners = new[] { ann.Log, bob.Log }.Select(l => Winner().Match(l).Groups[1].Value).ToArray();
-        Assert.Contains(winners[0], new[] { "Ann", "Bob" });
-        Assert.Equal(winners[0], winners[1]);
-        Assert.Equal(1, new[] { ann.Log, bob.Log }.Count(l => l.Contains("GIVE POINTS!", StringComparison.Ordinal)));
-        Assert.DoesNotContain("opDisc", ann.Log + bob.Log, StringComparison.Ordinal);
+        OnlineMatchLog.AssertSameWholeMatch(ann.Log, bob.Log);
+        Assert.Contains(OnlineMatchLog.Winner(ann.Log), new[] { "Ann", "Bob" });
     }
 
     [WindowFact]
@@ -104,20 +92,4 @@ public sealed partial class OnlineWindowTests : IAsyncLifetime
         Assert.True(ann.WaitForLog("Online match begins: Ann against Player#", Short));
         Assert.Matches(@"Online match begins: Ann against Player#\d+", ann.Log);
     }
-
-    /// <summary>The lines and triangles a board drew, in order, with each colour named by the side that drew
-    /// it: the master draws the first line on both boards, whichever colour each game gives it.</summary>
-    private static List<string> Board(string log)
-    {
-        var drawn = Drawn().Matches(log).Select(m => (What: m.Groups[1].Value, Colour: m.Groups[2].Value)).ToList();
-        Assert.NotEmpty(drawn);
-        string first = drawn[0].Colour;
-        return drawn.Select(d => d.What + (d.Colour == first ? " by the master" : " by the other")).ToList();
-    }
-
-    [GeneratedRegex(@"((?:Drew line|Filled triangle) [^\n]*?) in (#[0-9A-F]{6})")]
-    private static partial Regex Drawn();
-
-    [GeneratedRegex(@"Winner: (\S+)")]
-    private static partial Regex Winner();
 }

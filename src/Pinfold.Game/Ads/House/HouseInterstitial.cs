@@ -49,8 +49,9 @@ public sealed class HouseInterstitial
             return;
         }
 
-        // Painting the card's picture takes a few frames' time: it is done as the ad loads, not as it shows.
-        _ = ServiceArt.Poster;
+        // Painting the card's picture takes a few frames' time: it starts as the ad loads, on a worker, so
+        // neither the loading frame nor the showing one waits for it.
+        ServiceArt.PaintPosterSoon();
         Loaded = true;
         OnAdLoaded?.Invoke(this);
     }

@@ -61,8 +61,8 @@ public sealed class HouseRewardedVideo
             return;
         }
 
-        // Painted as the video loads, so it does not hold up the frame it starts on.
-        _ = ServiceArt.VideoPoster;
+        // Painted on a worker as the video loads, so it holds up neither this frame nor the one it starts on.
+        ServiceArt.PaintVideoPosterSoon();
         LoadedUnit = unitId;
         OnAdLoaded?.Invoke();
     }
