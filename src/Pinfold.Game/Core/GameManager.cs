@@ -113,6 +113,22 @@ public class GameManager : ManagerMono<GameManager>, IMatchContext
 
     public bool IsLocal(Mover m) => ReferenceEquals(m, forLocal);
 
+    /// <summary>The name the match gives the player against the computer and in the tutorial. It is what the log
+    /// and the stored results carry; the player reads it in their own language (<see cref="ShownName"/>).</summary>
+    public const string LocalName = "You";
+
+    /// <summary>A mover's name as the screen shows it: the player against the computer (or in the tutorial) is the
+    /// "you" text of the current language; online and two-player names are shown as they are.</summary>
+    public string ShownName(Mover m) => ShownAsYou(m) ? LanguageManager.Get("you") : m.PlayerName;
+
+    private bool ShownAsYou(Mover m)
+    {
+        ArgumentNullException.ThrowIfNull(m);
+        bool againstComputer = _isSinglePlayer == 1 && !IsTwoPlayers;
+        bool local = ReferenceEquals(m, forLocal) || ReferenceEquals(m, forLocalTutorial);
+        return againstComputer && local && m.PlayerName == LocalName;
+    }
+
     public float GetFill(Mover p)
     {
         ArgumentNullException.ThrowIfNull(p);
@@ -299,13 +315,13 @@ public class GameManager : ManagerMono<GameManager>, IMatchContext
             {
                 size = 5;
                 playerA = forLocalTutorial;
-                playerA.PlayerName = "You";
+                playerA.PlayerName = LocalName;
                 playerB = forAITutorial;
             }
             else
             {
                 playerA = forLocal;
-                playerA.PlayerName = "You";
+                playerA.PlayerName = LocalName;
                 playerB = forAI;
                 size = StoredBoardSize();
             }
@@ -430,14 +446,19 @@ public class GameManager : ManagerMono<GameManager>, IMatchContext
 
     private void AnnounceWinner(Mover w, float covered)
     {
-        string key = "opwins";
         if (ReferenceEquals(w, forLocal))
         {
             GiveLeaderPoints(w, GetTheOtherPlayer(w));
+        }
+
+        // The verb agrees with "you" where the player is shown so; a name typed for online play takes the third person.
+        string key = "opwins";
+        if (ShownAsYou(w))
+        {
             key = "youWin";
         }
 
-        PlayerWins(w, covered, w.PlayerName + " " + LanguageManager.Get(key) + "!");
+        PlayerWins(w, covered, ShownName(w) + " " + LanguageManager.Get(key) + "!");
     }
 
     /// <summary>Ends the match with nobody winning, for <paramref name="reason"/> (a lost connection).</summary>

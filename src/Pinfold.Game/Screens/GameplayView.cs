@@ -277,11 +277,12 @@ public static class GameplayView
         var active = marker.gameObject.AddComponent<UIActivePlayer>();
         active.player = playerA ? PlayerType.PlayerA : PlayerType.PlayerB;
         active.img = marker;
-        var card = Card(hud, name, at, PlayerCardSize, Surface).transform;
-        card.gameObject.GetComponent<Image>()!.raycastTarget = false;
+        var card = PlayerCardFace(hud, name, at, theme).transform;
         var avatar = Picture(card, "Avatar", new Vector2(-156, 46), new Vector2(96, 96), GameplayArt.Disc, colour);
         Picture(avatar.transform, "Initial", Vector2.Zero, new Vector2(40, 40), GameplayArt.Disc, Color.white.WithAlpha(0.85f));
         var playerName = ScreenKit.Text(card, "Name", "", new Vector2(52, 46), new Vector2(296, 64), Body, colour, TextAnchor.MiddleLeft, bold: true);
+        // Names chosen online or made up for a guest ("Player#123456") are long: they shrink to stay on one line.
+        MenuKit.Fit(playerName, Body, SmallPrint - 12);
         var percent = ScreenKit.Text(card, "Percent", "0%", new Vector2(0, -30), new Vector2(392, 80), Label, Ink, TextAnchor.MiddleLeft, bold: true);
         var percentage = card.gameObject.AddComponent<UIPercentage>();
         percentage.playerA = playerA;
@@ -302,6 +303,22 @@ public static class GameplayView
         bar.images.Add(fill);
         bar.uiUpdater = gm.uiUpdater;
         return playerName;
+    }
+
+    /// <summary>The face of a player's card: the theme's own score card, on which its text colour reads (light
+    /// ink on Mountain's dark glass), else a plain white card. The theme's picture carries its shadow in a margin
+    /// round the card, so it is laid that much larger.</summary>
+    private static Image PlayerCardFace(Transform hud, string name, Vector2 at, Theme theme)
+    {
+        if (theme.ScoreBarBg is not { } face)
+        {
+            var plain = Card(hud, name, at, PlayerCardSize, Surface);
+            plain.raycastTarget = false;
+            return plain;
+        }
+
+        var margin = new Vector2(2 * ThemeArt.CardMargin, 2 * ThemeArt.CardMargin);
+        return Picture(hud, name, at, PlayerCardSize + margin, face, Color.white);
     }
 
     private static GameObject BuildTimer(Transform parent, GameManager gm, ThemesManager themes, bool tutorial)
@@ -338,9 +355,10 @@ public static class GameplayView
     private static Animator BuildPausePanel(Transform parent, ThemesManager themes)
     {
         var panel = Panel(parent, "PausePanel");
-        var card = Card(panel.transform, "Card", Vector2.Zero, new Vector2(824, 620), Surface);
+        var size = new Vector2(824, 620);
+        var card = Card(panel.transform, "Card", Vector2.Zero, size, Surface);
         themes._pausePanelContent = card;
-        Translated(ScreenKit.Text(card.transform, "Title", "", new Vector2(0, 190), new Vector2(728, 112), PanelTitle, Ink, bold: true), "pause");
+        BandTitle(card.transform, size, "pause");
         var resume = TextButton(card.transform, "Resume", "resume", new Vector2(0, -10), new Vector2(600, 136), Accent, Color.white);
         resume.onClick.AddListener(() => panel.Play(PanelStates.PanelHide));
         resume.gameObject.AddComponent<BackButtonCaller>();
@@ -373,9 +391,10 @@ public static class GameplayView
         Action<Image> themedCard)
     {
         var panel = Panel(parent, name);
-        var card = Card(panel.transform, "Card", Vector2.Zero, new Vector2(824, 800), Surface);
+        var size = new Vector2(824, 800);
+        var card = Card(panel.transform, "Card", Vector2.Zero, size, Surface);
         themedCard(card);
-        Translated(ScreenKit.Text(card.transform, "Title", "", new Vector2(0, 300), new Vector2(728, 112), PanelTitle, Ink, bold: true), titleKey);
+        BandTitle(card.transform, size, titleKey);
         Translated(ScreenKit.Text(card.transform, "Body", "", new Vector2(0, 124), new Vector2(728, 224), SmallPrint, SoftInk), bodyKey);
         var watchButton = TextButton(card.transform, "Watch", "watchvideo", new Vector2(0, -100), new Vector2(600, 136), Accent, Color.white);
         watchButton.onClick.AddListener(watch);
@@ -437,6 +456,17 @@ public static class GameplayView
         bar = Picture(card, name + "Bar", new Vector2(0, y - 36), new Vector2(792, 32), GameplayArt.Pill, colour);
         bar.type = ImageType.Filled;
         return label;
+    }
+
+    /// <summary>A panel's title, centred in the coloured band across the top of the theme's card and shrunk to stay
+    /// on one line inside it (German and French titles run long).</summary>
+    private static void BandTitle(Transform card, Vector2 cardSize, string key)
+    {
+        const float band = ThemeArt.PanelHeaderHeight - ThemeArt.CardMargin;
+        float y = (cardSize.Y / 2f) - ThemeArt.CardMargin - (band / 2f);
+        var title = ScreenKit.Text(card, "Title", "", new Vector2(0, y), new Vector2(cardSize.X - 96, band), PanelTitle, Ink, bold: true);
+        Translated(title, key);
+        MenuKit.Fit(title, PanelTitle, Body);
     }
 
     /// <summary>Gives a label the text of a language key, refreshed in the current language.</summary>

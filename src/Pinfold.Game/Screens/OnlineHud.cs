@@ -148,20 +148,24 @@ public static class OnlineHud
 
     private static CanvasGroup Banner(Transform parent, string name, string key, Color? mark = null)
     {
-        var banner = Box(parent, name, Vector2.Zero, new Vector2(mark is null ? 640 : SeatBannerWidth, 112));
+        float width = mark is null ? 640 : SeatBannerWidth;
+        var banner = Box(parent, name, Vector2.Zero, new Vector2(width, 112));
         ImageOn(banner, OnlineHudArt.Pill, BannerBack).type = ImageType.Sliced;
-        if (mark is not { } colour)
+        Text label;
+        if (mark is { } colour)
         {
-            Translated(Label(banner.transform, "Label", "", Vector2.Zero, new Vector2(592, 112), 48, Ink, bold: true), key);
-            return banner.AddComponent<CanvasGroup>();
+            // The disc stands left of the words, which take the rest of the pill.
+            float left = -width / 2f;
+            ImageOn(Box(banner.transform, "Mark", new Vector2(left + 72, 0), new Vector2(56, 56)), OnlineHudArt.Pill, colour).raycastTarget = false;
+            label = Label(banner.transform, "Label", "", new Vector2(40, 0), new Vector2(width - 176, 112), 48, Ink, bold: true);
+        }
+        else
+        {
+            label = Label(banner.transform, "Label", "", Vector2.Zero, new Vector2(width - 48, 112), 48, Ink, bold: true);
         }
 
-        // The disc stands left of the words, which take the rest of the pill and shrink to stay in it.
-        float left = -SeatBannerWidth / 2f;
-        ImageOn(Box(banner.transform, "Mark", new Vector2(left + 72, 0), new Vector2(56, 56)), OnlineHudArt.Pill, colour).raycastTarget = false;
-        var label = Label(banner.transform, "Label", "", new Vector2(40, 0), new Vector2(SeatBannerWidth - 176, 112), 48, Ink, bold: true);
-
-        // The pill is light in every theme, so the words keep their dark ink rather than the theme's text colour.
+        // The pill is light in every theme, so the words keep their dark ink rather than the theme's text colour,
+        // and shrink to stay in it.
         var inked = label.gameObject.AddComponent<InkedTranslatedText>();
         inked.key = key;
         inked.text = label;

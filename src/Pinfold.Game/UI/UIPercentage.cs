@@ -47,8 +47,8 @@ public class UIPercentage : MonoBehaviour
         var mover = playerA ? gm.playerA : gm.playerB;
         if (playerName is not null)
         {
-            playerName.text = mover.PlayerName;
-            bool isOne = playerName.text == gm.playerA.PlayerName;
+            playerName.text = gm.ShownName(mover);
+            bool isOne = playerName.text == gm.ShownName(gm.playerA);
             if (circle is not null)
             {
                 circle.overrideSprite = isOne ? theme?.PlayerOne : theme?.PlayerTwo;

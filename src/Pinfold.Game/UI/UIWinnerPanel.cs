@@ -60,15 +60,16 @@ public class UIWinnerPanel : MonoBehaviour
             return;
         }
 
-        // With two people at the screen the winner is at it too, and the panel's title is the result itself, in the
-        // card's own ink in every theme so the winner's name reads on the light card.
+        // The title sits on the card under its header band, so it takes the card's own ink in every theme (white
+        // is kept for titles on the notebook's dark band). With two people at the screen the winner is at it too,
+        // and the title is the result itself.
         bool seats = gm.IsTwoPlayers;
         bool won = !draw && (seats || gm.IsLocal(_victorious));
         var theme = ThemesManager.Instance?.CurrentTheme;
         if (title is not null && theme is not null)
         {
             title.font = theme.ThemeFont;
-            title.color = theme.ThemeType == ThemesManager.Themes.Doodle && !seats ? Color.white : theme.ThemeFontColor;
+            title.color = theme.ThemeFontColor;
         }
 
         Style(playerVictoriousName, theme);

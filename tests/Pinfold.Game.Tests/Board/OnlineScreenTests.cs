@@ -1,5 +1,6 @@
 using System;
 using System.Linq;
+using Localization;
 using Pinfold.Core;
 using Pinfold.Data;
 using Pinfold.Engine;
@@ -23,9 +24,10 @@ public sealed class OnlineScreenTests : IDisposable
 
     private GameManager Gm => _objects!.Gm;
 
-    private void Open(bool online)
+    private void Open(bool online, ThemesManager.Themes theme = ThemesManager.Themes.Classic)
     {
         _backend = HeadlessBackend.Start(0.05f);
+        PlayerPrefs.SetInt(ThemesManager.ThemeIndexKey, (int)theme);
         PlayerPrefs.SetInt(Constants.TUTORIAL_DONE, 1);
         PlayerPrefs.SetInt(Constants.IS_SINGLEPLAYER, online ? 0 : 1);
         PlayerPrefs.SetString(Constants.LOCALPLAYER_NAME, "Ann");
@@ -95,6 +97,26 @@ public sealed class OnlineScreenTests : IDisposable
         _backend.SetFocus(false);
         _backend.Step();
         Assert.NotEqual(PanelStates.PanelShow, _objects!.PausePanel.CurrentState);
+    }
+
+    [Theory]
+    [InlineData(ThemesManager.Themes.Classic)]
+    [InlineData(ThemesManager.Themes.Mountain)]
+    [InlineData(ThemesManager.Themes.Yellow)]
+    [InlineData(ThemesManager.Themes.Doodle)]
+    public void The_turn_banners_read_on_their_light_pills_in_every_theme(ThemesManager.Themes type)
+    {
+        Open(online: true, type);
+        Assert.Equal(type, ThemesManager.Instance!.CurrentTheme.ThemeType);
+        var screen = LabelGround.Centre(ThemesManager.Instance!.CurrentTheme.BackgroundGameplay!);
+        foreach (var banner in new[] { "OpponentsTurn", "YourTurn" })
+        {
+            var label = Object.FindObjectsOfType<Text>(includeInactive: true).Single(t => t.transform.parent?.gameObject.name == banner);
+            // A banner refreshes its words, font and colour each time it comes in.
+            label.GetComponent<TranslatedText>()!.UpdateText();
+            Assert.NotEqual("", label.text);
+            LabelGround.AssertReads(label, screen, $"{type}: the banner {banner}");
+        }
     }
 
     [Fact]
