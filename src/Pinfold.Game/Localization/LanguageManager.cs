@@ -43,6 +43,13 @@ public class LanguageManager : Persistent<LanguageManager>
 
     public string LanguageTag => languageTag;
 
+    private bool _woken;
+
+    /// <summary>Whether a manager is there but has not woken to read its texts yet: on the first screen of a run,
+    /// whose pieces wake in the order they were made, labels asked before that have nothing to show, and show
+    /// their texts when they start.</summary>
+    public static bool TextsPending => Instance is { } manager && !manager._woken;
+
     /// <summary>The text of <paramref name="key"/> in the current language.</summary>
     public static string Get(string key)
     {
@@ -106,6 +113,7 @@ public class LanguageManager : Persistent<LanguageManager>
             return;
         }
 
+        _woken = true;
         language = defaultLanguage;
         fields = new Dictionary<string, string>();
         languageTags = OfferedLanguages();

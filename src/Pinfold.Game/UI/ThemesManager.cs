@@ -206,6 +206,13 @@ public class ThemesManager : MonoBehaviour
             pickers.UpdateDiff();
         }
 
+        // Before the language manager has woken there is nothing to show yet; each label refreshes itself when
+        // it starts, with the theme set here.
+        if (LanguageManager.TextsPending)
+        {
+            return;
+        }
+
         foreach (var label in FindObjectsOfType<TranslatedText>())
         {
             label.UpdateText();

@@ -56,6 +56,9 @@ public sealed partial class TwoPlayerWindowTests
         Assert.Contains("Removed line (0,1)-(1,1)", log, StringComparison.Ordinal);
         Assert.DoesNotContain("Removed line (0,0)-(1,0)", log, StringComparison.Ordinal);
 
+        // Opened as the first screen, the banners exist before the texts are read; they must not look theirs up then.
+        Assert.DoesNotContain("Missing key", log, StringComparison.Ordinal);
+
         // The banner's disc is the colour of the side on turn: Player 1, then Player 2, and Player 2 again after the undo.
         AssertNear(first, run.Shot("first.png")[DiscX, DiscY], "Player 1's turn at the start");
         AssertNear(second, run.Shot("second.png")[DiscX, DiscY], "Player 2's turn after Player 1's line");
