@@ -8,7 +8,8 @@ internal static class DamageAreas
     /// <summary>Rectangles this close are drawn as one: a second pass costs more than the pixels between them.</summary>
     private const int Near = 16;
 
-    /// <summary>Beyond this many areas, pairing them up costs more than it saves: they become one.</summary>
+    /// <summary>Beyond this many areas, pairing them up costs more than it saves: they are first gathered into rows,
+    /// and where even the rows are more, they become one.</summary>
     private const int MostToPair = 24;
 
     /// <summary>
@@ -29,6 +30,11 @@ internal static class DamageAreas
             {
                 areas[i] = clipped;
             }
+        }
+
+        if (areas.Count > MostToPair)
+        {
+            IntoRows(areas);
         }
 
         if (areas.Count > MostToPair)
@@ -74,6 +80,30 @@ internal static class DamageAreas
             areas[bestA] = areas[bestA].Union(areas[bestB]);
             areas.RemoveAt(bestB);
         }
+    }
+
+    /// <summary>
+    /// Gathers the areas, from the top down, into rows: each area joins the row above it while it starts no
+    /// further than <see cref="Near"/> below that row's bottom. Dots changed all over a board become one thin row
+    /// per line of dots, not one rectangle over the board.
+    /// </summary>
+    private static void IntoRows(List<PixelRect> areas)
+    {
+        areas.Sort(static (a, b) => a.Y.CompareTo(b.Y));
+        var rows = 0;
+        for (var i = 1; i < areas.Count; i++)
+        {
+            if (areas[i].Y <= areas[rows].Bottom + Near)
+            {
+                areas[rows] = areas[rows].Union(areas[i]);
+            }
+            else
+            {
+                areas[++rows] = areas[i];
+            }
+        }
+
+        areas.RemoveRange(rows + 1, areas.Count - rows - 1);
     }
 
     public static long Total(List<PixelRect> areas)

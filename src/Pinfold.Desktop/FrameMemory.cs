@@ -25,8 +25,9 @@ internal sealed class FrameMemory
     private int _backdropVersion;
     private EngineColor _backdropTint;
 
-    /// <summary>Damaged areas beyond this many are merged; each costs one more pass over the frame.</summary>
-    public const int MostAreas = 3;
+    /// <summary>Damaged areas beyond this many are merged; each costs one more pass, though a pass sends only the
+    /// commands that reach its area.</summary>
+    public const int MostAreas = 12;
 
     /// <summary>True when <paramref name="frame"/> in a window of this size paints what the remembered frame did.</summary>
     public bool Matches(RenderFrame frame, Vector2 window) => Compare(frame, window, null, null) == FrameChange.None;
@@ -152,6 +153,9 @@ internal sealed class FrameMemory
 
         _remembered = true;
     }
+
+    /// <summary>Where the remembered frame's command at <paramref name="index"/> paints, as the bounds given to <see cref="Remember"/> told.</summary>
+    public PixelRect BoundsOf(int index) => _entries[index].Bounds;
 
     /// <summary>Forgets the frame, so the next one is drawn whatever it holds (the window lost its picture).</summary>
     public void Forget() => _remembered = false;

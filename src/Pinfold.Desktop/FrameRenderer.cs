@@ -21,6 +21,7 @@ internal sealed class FrameRenderer
     private int _triangles;
     private int _glyphs;
     private int _textureSwitches;
+    private int _culled;
     private uint _lastTexture;
     private PixelRect? _limit;
     private bool _scissored;
@@ -33,9 +34,10 @@ internal sealed class FrameRenderer
 
     /// <summary>
     /// Paints the frame; with <paramref name="limit"/>, only the pixels inside it change (what lies outside is kept
-    /// from the frame before).
+    /// from the frame before). Given where each command paints (<paramref name="boundsOf"/>, by its place in the
+    /// frame), triangles and text wholly outside the limit are not sent at all: they would change no pixel.
     /// </summary>
-    public void Draw(RenderFrame frame, Letterbox box, Vector2 window, PixelRect? limit = null)
+    public void Draw(RenderFrame frame, Letterbox box, Vector2 window, PixelRect? limit = null, Func<int, PixelRect>? boundsOf = null)
     {
         _limit = limit;
         Scissor(limit);
@@ -47,11 +49,19 @@ internal sealed class FrameRenderer
         }
 
         _commands = frame.Commands.Count;
-        _triangles = _glyphs = _textureSwitches = 0;
+        _triangles = _glyphs = _textureSwitches = _culled = 0;
 
         _lastTexture = uint.MaxValue;
-        foreach (var command in frame.Commands)
+        var commands = frame.Commands;
+        for (var k = 0; k < commands.Count; k++)
         {
+            var command = commands[k];
+            if (limit is { } area && boundsOf is not null && command is TrianglesCommand or TextCommand && boundsOf(k).Intersect(area).IsEmpty)
+            {
+                _culled++;
+                continue;
+            }
+
             switch (command)
             {
                 case TrianglesCommand triangles:
@@ -111,6 +121,7 @@ internal sealed class FrameRenderer
         profile.Count("triangles", _triangles);
         profile.Count("glyphs", _glyphs);
         profile.Count("texture switches", _textureSwitches);
+        profile.Count("commands outside the area", _culled);
         profile.Count("texture uploads", _textures.UploadsThisFrame);
         profile.Count("uploaded kilopixels", (int)(_textures.PixelsUploadedThisFrame / 1000));
     }

@@ -30,6 +30,7 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
     private readonly FrameMemory _shown = new();
     private readonly List<PixelRect> _damage = new();
     private readonly Func<DrawCommand, PixelRect> _bounds;
+    private readonly Func<int, PixelRect> _shownBounds;
     private readonly FrontBufferCopy? _frontCopy;
     private Letterbox _boundsBox;
     private Vector2 _boundsWindow;
@@ -94,6 +95,7 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
         _fonts = new FontLibrary(fonts);
         _renderer = new FrameRenderer(_textures, _fonts);
         _bounds = command => _renderer.Bounds(command, _boundsBox, _boundsWindow);
+        _shownBounds = _shown.BoundsOf;
         if (_smoothing is not null)
         {
             // Never swapped, the back buffer keeps the whole picture, so a frame need only draw what it changes.
@@ -300,7 +302,7 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
             Raylib.BeginTextureMode(target);
             foreach (var area in _damage)
             {
-                DrawOver(frame, window, change == FrameChange.Parts ? area : null);
+                DrawOver(frame, window, change == FrameChange.Parts ? area : null, _shownBounds);
             }
 
             Raylib.EndTextureMode();
@@ -409,7 +411,7 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
     /// Paints the frame with "over" blending for colour and alpha alike, so the picture stays opaque wherever it
     /// was opaque (plain alpha blending would thin the alpha under every translucent shape).
     /// </summary>
-    private void DrawOver(RenderFrame frame, Vector2 size, PixelRect? limit = null)
+    private void DrawOver(RenderFrame frame, Vector2 size, PixelRect? limit = null, Func<int, PixelRect>? boundsOf = null)
     {
         const int srcAlpha = 0x0302;
         const int oneMinusSrcAlpha = 0x0303;
@@ -417,7 +419,7 @@ internal sealed class RaylibBackend : IPlatformBackend, IDisposable
         const int add = 0x8006;
         Rlgl.SetBlendFactorsSeparate(srcAlpha, oneMinusSrcAlpha, one, oneMinusSrcAlpha, add, add);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        _renderer.Draw(frame, Letterbox.Fit(size), size, limit);
+        _renderer.Draw(frame, Letterbox.Fit(size), size, limit, boundsOf);
         Raylib.EndBlendMode();
     }
 
