@@ -124,8 +124,7 @@ public sealed partial class GameplayWindowTests
 
         foreach (var (corners, colour) in triangles)
         {
-            var centre = (corners[0] + corners[1] + corners[2]) / 3f;
-            AssertNear(colour, At(shot, board.Canvas(centre)), $"triangle {string.Join(" ", corners)}");
+            AssertNear(colour, At(shot, board.Canvas(InnerPoint(corners))), $"triangle {string.Join(" ", corners)}");
         }
 
         var sides = triangles.SelectMany(t => new[] { (t.Corners[0], t.Corners[1]), (t.Corners[1], t.Corners[2]), (t.Corners[2], t.Corners[0]) })
@@ -172,6 +171,15 @@ public sealed partial class GameplayWindowTests
     {
         var parts = g.Value.Trim('(', ')').Split(',');
         return new Vector2(int.Parse(parts[0], CultureInfo.InvariantCulture), int.Parse(parts[1], CultureInfo.InvariantCulture));
+    }
+
+    /// <summary>A point inside the triangle that no dot is drawn over: its centre, unless the centre is a dot of
+    /// the lattice (as for (0,0) (3,0) (0,3)), then a point three tenths of the way from there to a corner.</summary>
+    private static Vector2 InnerPoint(Vector2[] corners)
+    {
+        var centre = (corners[0] + corners[1] + corners[2]) / 3f;
+        var nearestDot = new Vector2(MathF.Round(centre.X), MathF.Round(centre.Y));
+        return Vector2.Distance(centre, nearestDot) < 0.25f ? Vector2.Lerp(centre, corners[0], 0.3f) : centre;
     }
 
     private static bool Inside(Vector2[] t, Vector2 p)
