@@ -29,13 +29,8 @@ public static class MenuKit
     public static readonly Color Accent = Color.FromHex("#2F6FD6");
     public static readonly Color Dim = new(0.03f, 0.05f, 0.12f, 0.66f);
 
-    public static GameObject Box(Transform parent, string name, Vector2 at, Vector2 size)
-    {
-        var go = new GameObject(name, parent);
-        go.transform.localPosition = new Vector3(at, 0f);
-        go.AddComponent<RectSize>().size = size;
-        return go;
-    }
+    public static GameObject Box(Transform parent, string name, Vector2 at, Vector2 size) =>
+        Widgets.Box(parent, name, at, size);
 
     public static Image Picture(Transform parent, string name, Vector2 at, Vector2 size, Sprite? sprite, Color colour, bool sliced = false)
     {
@@ -54,12 +49,7 @@ public static class MenuKit
     public static Text Text(Transform parent, string name, string text, Vector2 at, Vector2 size, int fontSize, Color colour,
         TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false)
     {
-        var label = Box(parent, name, at, size).AddComponent<Text>();
-        label.text = text;
-        label.fontSize = fontSize;
-        label.color = colour;
-        label.alignment = alignment;
-        label.font = bold ? Font.DefaultBold : Font.Default;
+        var label = Widgets.Label(parent, name, text, at, size, fontSize, colour, alignment, bold);
         label.raycastTarget = false;
         return label;
     }

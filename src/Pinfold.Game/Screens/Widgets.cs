@@ -8,7 +8,7 @@ namespace Pinfold;
 public static class Widgets
 {
     /// <summary>An object of <paramref name="size"/> canvas units centred at <paramref name="at"/> in its parent.</summary>
-    public static GameObject Box(Transform parent, string name, Vector2 at, Vector2 size)
+    public static GameObject Box(Transform? parent, string name, Vector2 at, Vector2 size)
     {
         var go = new GameObject(name, parent);
         go.transform.localPosition = new Vector3(at, 0f);
@@ -25,7 +25,7 @@ public static class Widgets
         return image;
     }
 
-    public static Text Label(Transform parent, string name, string text, Vector2 at, Vector2 size, int fontSize, Color colour,
+    public static Text Label(Transform? parent, string name, string text, Vector2 at, Vector2 size, int fontSize, Color colour,
         TextAnchor alignment, bool bold = false)
     {
         var label = Box(parent, name, at, size).AddComponent<Text>();

@@ -97,30 +97,13 @@ public static class OverlayKit
     public static Text Label(Transform parent, string name, string text, Vector2 at, Vector2 size, int fontSize, Color colour,
         TextAnchor alignment, bool bold = false)
     {
-        var label = Box(parent, name, at, size).AddComponent<Text>();
-        label.text = text;
-        label.fontSize = fontSize;
-        label.color = colour;
-        label.alignment = alignment;
-        label.font = bold ? Font.DefaultBold : Font.Default;
+        var label = Widgets.Label(parent, name, text, at, size, fontSize, colour, alignment, bold);
         label.raycastTarget = false;
         return label;
     }
 
-    public static GameObject Box(Transform? parent, string name, Vector2 at, Vector2 size)
-    {
-        var go = new GameObject(name, parent);
-        go.transform.localPosition = new Vector3(at, 0f);
-        go.AddComponent<RectSize>().size = size;
-        return go;
-    }
+    public static GameObject Box(Transform? parent, string name, Vector2 at, Vector2 size) =>
+        Widgets.Box(parent, name, at, size);
 
-    public static Image ImageOn(GameObject go, Sprite? sprite, Color colour)
-    {
-        ArgumentNullException.ThrowIfNull(go);
-        var image = go.AddComponent<Image>();
-        image.sprite = sprite;
-        image.color = colour;
-        return image;
-    }
+    public static Image ImageOn(GameObject go, Sprite? sprite, Color colour) => Widgets.ImageOn(go, sprite, colour);
 }
